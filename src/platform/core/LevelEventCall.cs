@@ -1,0 +1,67 @@
+using System.Reflection;
+
+namespace Sandcrypt.Platform.Core;
+
+/// <summary>One call wired in level data: a public method of a component on a target object, with an optional constant argument.</summary>
+[Serializable]
+public sealed class LevelEventCall
+{
+    /// <summary>Name used for calls on the scene object itself (only "SetActive").</summary>
+    public const string SceneObjectTarget = "SceneObject";
+
+    public SceneObject? Target;
+    public string Component = "";
+    public string Method = "";
+    public object? Argument;
+
+    [NonSerialized] MethodInfo? _method;
+    [NonSerialized] Type? _componentType;
+
+    internal void Invoke(Log? log)
+    {
+        if (Target == null || Target.IsDestroyed) return;
+        log ??= Target.World?.Log;
+        if (Component == SceneObjectTarget && Method == "SetActive")
+        {
+            Target.SetActive(Argument is bool active && active);
+            return;
+        }
+        var component = FindComponent();
+        if (component == null)
+        {
+            log?.Warning($"Level event: '{Target.Name}' has no {Component} for {Method}");
+            return;
+        }
+        _method ??= FindMethod(component.GetType());
+        if (_method == null)
+        {
+            log?.Warning($"Level event: {Component} has no public method {Method} taking {(Argument == null ? "no argument" : Argument.GetType().Name)}");
+            return;
+        }
+        _method.Invoke(component, Argument == null ? null : new[] { Argument });
+    }
+
+    Component? FindComponent()
+    {
+        if (_componentType != null) return Target!.GetComponent(_componentType);
+        foreach (var c in Target!.Components)
+        {
+            if (c.GetType().Name != Component || c.IsDestroyed) continue;
+            _componentType = c.GetType();
+            return c;
+        }
+        return null;
+    }
+
+    MethodInfo? FindMethod(Type type)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (m.Name != Method) continue;
+            var parameters = m.GetParameters();
+            if (Argument == null && parameters.Length == 0) return m;
+            if (Argument != null && parameters.Length == 1 && parameters[0].ParameterType.IsInstanceOfType(Argument)) return m;
+        }
+        return null;
+    }
+}

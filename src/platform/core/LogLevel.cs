@@ -1,0 +1,8 @@
+namespace Sandcrypt.Platform.Core;
+
+public enum LogLevel
+{
+    Message,
+    Warning,
+    Error,
+}

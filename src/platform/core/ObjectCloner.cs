@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Sandcrypt.Platform.Core;
+
+/// <summary>Deep-copies an object tree: components field by field, references inside the tree pointing at the copies.</summary>
+/// <remarks>Serializable records, lists and arrays are copied; other references (assets such as materials and clips)
+/// are shared; fields marked [NonSerialized] start as in a newly made instance.</remarks>
+internal static class ObjectCloner
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    public static SceneObject Copy(SceneObject template)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, null, map);
+        foreach (var (original, clone) in PairsOfComponents(template, copy))
+            CopyFields(original, clone, map);
+        return copy;
+    }
+
+    static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Name)
+        {
+            Id = source.Id,
+            Tag = source.Tag,
+            Layer = source.Layer,
+            IsStatic = source.IsStatic,
+        };
+        copy.SetActiveFlag(source.ActiveSelf);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        if (parent != null) copy.Transform.SetParent(parent.Transform, false);
+        foreach (var c in source.Components)
+        {
+            var clone = (Component)NewInstance(c.GetType());
+            map[c] = clone;
+            copy.AddComponent(clone);
+        }
+        foreach (var child in source.Transform.Children) CopyTree(child.SceneObject, copy, map);
+        return copy;
+    }
+
+    static IEnumerable<(Component, Component)> PairsOfComponents(SceneObject a, SceneObject b)
+    {
+        for (int i = 0; i < a.Components.Count; i++) yield return (a.Components[i], b.Components[i]);
+        for (int i = 0; i < a.Transform.ChildCount; i++)
+            foreach (var pair in PairsOfComponents(a.Transform.GetChild(i).SceneObject, b.Transform.GetChild(i).SceneObject))
+                yield return pair;
+    }
+
+    static void CopyFields(Component original, Component clone, Dictionary<object, object> map)
+    {
+        clone.Enabled = original.Enabled;
+        foreach (var field in FieldsOf(original.GetType()))
+            if (!field.IsNotSerialized) field.SetValue(clone, CopyValue(field.GetValue(original), map));
+    }
+
+    static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        if (value == null) return null;
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || value is string) return value;
+        if (type.IsValueType) return value;
+        if (value is SceneObject or Transform or Component) return map.TryGetValue(value, out var mapped) ? mapped : value;
+        if (map.TryGetValue(value, out var already)) return already;
+        if (value is Array array) return CopyArray(array, map);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type, map);
+        if (type.IsSerializable && !typeof(Delegate).IsAssignableFrom(type)) return CopyRecord(value, type, map);
+        return value;
+    }
+
+    static Array CopyArray(Array array, Dictionary<object, object> map)
+    {
+        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+        map[array] = copy;
+        for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+        return copy;
+    }
+
+    static IList CopyList(IList list, Type type, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+        map[list] = copy;
+        foreach (var item in list) copy.Add(CopyValue(item, map));
+        return copy;
+    }
+
+    static object CopyRecord(object record, Type type, Dictionary<object, object> map)
+    {
+        var copy = NewInstance(type);
+        map[record] = copy;
+        foreach (var field in FieldsOf(type))
+            if (!field.IsNotSerialized) field.SetValue(copy, CopyValue(field.GetValue(record), map));
+        return copy;
+    }
+
+    /// <summary>A fresh instance with its field initialisers run, so runtime-only fields start as a new one would.</summary>
+    static object NewInstance(Type type) =>
+        type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null
+            ? Activator.CreateInstance(type, nonPublic: true)!
+            : RuntimeHelpers.GetUninitializedObject(type);
+
+    /// <summary>Instance fields of the type and its bases, stopping at the engine's component base.</summary>
+    static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current != null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
+            fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,121 @@
+namespace Sandcrypt.Platform.Core;
+
+/// <summary>Loads scenes by build index; a loaded scene replaces every object of the current one.</summary>
+public sealed class SceneManager
+{
+    readonly World _world;
+    readonly List<SceneLoad> _loads = new();
+    SceneLoad? _pendingSync;
+
+    internal SceneManager(World world) => _world = world;
+
+    /// <summary>The build list; set by the host or test before loading by index.</summary>
+    public ISceneLibrary? Library { get; set; }
+
+    /// <summary>Build index of the active scene, -1 before any scene is loaded.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    public string ActiveSceneName => ActiveSceneIndex >= 0 && Library != null ? Library.NameOf(ActiveSceneIndex) : "";
+
+    public int Count => Library?.Count ?? 0;
+
+    /// <summary>Raised after a scene has replaced the current one, with its index.</summary>
+    public event Action<int>? SceneActivated;
+
+    /// <summary>Builds the scene now and activates it now: for hosts and tests.</summary>
+    public void LoadNow(int index)
+    {
+        var preparation = RequireLibrary().Prepare(CheckIndex(index), _world);
+        while (!preparation.IsFinished) preparation.Step();
+        Activate(index, preparation);
+    }
+
+    public void LoadNow(string name) => LoadNow(IndexOfOrThrow(name));
+
+    /// <summary>Builds the scene now; it replaces the current one at the end of this frame.</summary>
+    public void Load(int index)
+    {
+        var preparation = RequireLibrary().Prepare(CheckIndex(index), _world);
+        while (!preparation.IsFinished) preparation.Step();
+        _pendingSync = new SceneLoad(index, preparation) { Progress = 0.9f };
+    }
+
+    /// <summary>Starts building the scene over the coming frames; it activates at a frame's end once finished and allowed.</summary>
+    public SceneLoad LoadAsync(int index)
+    {
+        var load = new SceneLoad(index, RequireLibrary().Prepare(CheckIndex(index), _world));
+        _loads.Add(load);
+        return load;
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pendingSync != null)
+        {
+            var sync = _pendingSync;
+            _pendingSync = null;
+            _loads.Clear();
+            Activate(sync.SceneIndex, sync.Preparation);
+            sync.Progress = 1;
+            sync.IsDone = true;
+            return;
+        }
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (!Advance(load)) continue;
+            _loads.Clear();
+            Activate(load.SceneIndex, load.Preparation);
+            load.Progress = 1;
+            load.IsDone = true;
+            return;
+        }
+    }
+
+    /// <summary>Builds one more piece; true when the load should activate now.</summary>
+    bool Advance(SceneLoad load)
+    {
+        if (load.IsDone) return false;
+        if (!load.Preparation.IsFinished)
+        {
+            try
+            {
+                load.Preparation.Step();
+            }
+            catch (SceneLoadException e)
+            {
+                load.Error = e.Message;
+                load.IsDone = true;
+                _world.Log.Error(e.Message);
+                return false;
+            }
+        }
+        load.Progress = load.Preparation.IsFinished ? 0.9f : 0.9f * Math.Clamp(load.Preparation.Progress, 0f, 1f);
+        return load.Preparation.IsFinished && load.AllowActivation;
+    }
+
+    void Activate(int index, IScenePreparation preparation)
+    {
+        _world.DestroyAllObjects();
+        ActiveSceneIndex = index;
+        _world.AddAll(preparation.Roots);
+        SceneActivated?.Invoke(index);
+    }
+
+    ISceneLibrary RequireLibrary() => Library ?? throw new InvalidOperationException("No scene library is installed in this world.");
+
+    int CheckIndex(int index)
+    {
+        var library = RequireLibrary();
+        if (index < 0 || index >= library.Count)
+            throw new SceneLoadException($"There is no scene {index}: the build list has {library.Count} scenes (0 to {library.Count - 1}).");
+        return index;
+    }
+
+    int IndexOfOrThrow(string name)
+    {
+        int index = RequireLibrary().IndexOf(name);
+        if (index < 0) throw new SceneLoadException($"There is no scene named '{name}' in the build list.");
+        return index;
+    }
+}

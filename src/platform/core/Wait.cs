@@ -1,0 +1,26 @@
+namespace Sandcrypt.Platform.Core;
+
+/// <summary>Things a timed sequence can yield. Yielding null also waits one frame.</summary>
+public abstract class Wait
+{
+    /// <summary>Resume at the next frame.</summary>
+    public static readonly Wait NextFrame = new NextFrameWait();
+
+    /// <summary>Resume once this many seconds of game time have passed; frozen while the time scale is 0.</summary>
+    public static Wait Seconds(float seconds) => new GameSecondsWait(seconds);
+
+    /// <summary>Resume once this many wall-clock seconds have passed, whatever the time scale.</summary>
+    public static Wait RealSeconds(float seconds) => new RealSecondsWait(seconds);
+
+    internal sealed class NextFrameWait : Wait;
+
+    internal sealed class GameSecondsWait(float seconds) : Wait
+    {
+        public float Seconds { get; } = seconds;
+    }
+
+    internal sealed class RealSecondsWait(float seconds) : Wait
+    {
+        public float Seconds { get; } = seconds;
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+
+namespace Sandcrypt.Platform.Core;
+
+public sealed partial class World
+{
+    readonly List<SceneObject> _objects = new();
+    readonly List<Component> _components = new();
+    readonly List<Component> _updaters = new();
+    readonly List<Component> _lateUpdaters = new();
+    readonly List<Component> _startQueue = new();
+    readonly List<SceneObject> _pendingDestroy = new();
+    readonly List<(SceneObject Object, float At)> _delayedDestroy = new();
+    readonly List<Component> _pendingComponentDestroy = new();
+    bool _componentsRemoved;
+    bool _objectsRemoved;
+
+    /// <summary>Every object in the world, active or not.</summary>
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            CompactObjects();
+            return _objects;
+        }
+    }
+
+    void CompactObjects()
+    {
+        if (!_objectsRemoved) return;
+        _objectsRemoved = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    /// <summary>Makes an empty object in the world.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent != null) obj.Transform.SetParent(parent, false);
+        Add(obj);
+        return obj;
+    }
+
+    /// <summary>Adds an object made outside the world, with its children, and runs their creation moments.</summary>
+    public void Add(SceneObject root) => AddAll(new[] { root });
+
+    /// <summary>Adds several detached object trees as one batch: every creation moment runs in creation order.</summary>
+    public void AddAll(IReadOnlyList<SceneObject> roots)
+    {
+        var batch = new List<Component>();
+        foreach (var root in roots) Register(root, batch);
+        batch.Sort((a, b) => ComponentMoments.Of(a.GetType()).CreationOrder.CompareTo(ComponentMoments.Of(b.GetType()).CreationOrder));
+        foreach (var c in batch) Awaken(c);
+    }
+
+    /// <summary>Copies a template (or any object) with its children, placed in world space, and adds the copy.</summary>
+    public SceneObject Clone(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Copy(template);
+        if (parent != null) copy.Transform.SetParent(parent, false);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        Add(copy);
+        return copy;
+    }
+
+    public SceneObject Clone(SceneObject template, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Copy(template);
+        if (parent != null) copy.Transform.SetParent(parent, false);
+        Add(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its children at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !_pendingDestroy.Contains(obj)) _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds)
+    {
+        if (delaySeconds <= 0) Destroy(obj);
+        else _delayedDestroy.Add((obj, Time.Now + delaySeconds));
+    }
+
+    /// <summary>Destroys one component at the end of this frame.</summary>
+    public void Destroy(Component component) => _pendingComponentDestroy.Add(component);
+
+    /// <summary>Destroys the object and its children now.</summary>
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
+        DestroyTree(obj);
+    }
+
+    void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
+        bool wasActive = obj.ActiveInHierarchy;
+        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, wasActive);
+        Sequences.StopAllOn(obj);
+        Repeats.StopAllOn(obj);
+        obj.IsDestroyed = true;
+        _objectsRemoved = true;
+    }
+
+    void Register(SceneObject obj, List<Component> batch)
+    {
+        if (obj.World != null && obj.World != this) throw new InvalidOperationException($"'{obj.Name}' already belongs to another world.");
+        if (obj.World == this) return;
+        obj.World = this;
+        _objects.Add(obj);
+        foreach (var c in obj.Components)
+        {
+            Track(c);
+            batch.Add(c);
+        }
+        foreach (var child in obj.Transform.Children) Register(child.SceneObject, batch);
+    }
+
+    void Track(Component c)
+    {
+        _components.Add(c);
+        var moments = ComponentMoments.Of(c.GetType());
+        if (moments.Update) _updaters.Add(c);
+        if (moments.LateUpdate) _lateUpdaters.Add(c);
+        IndexByType(c);
+    }
+
+    /// <summary>Runs created and enabled for a component whose object is active.</summary>
+    void Awaken(Component c)
+    {
+        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Call(c, static x => x.RunCreate(), "created");
+        }
+        if (c.Enabled && !c.EnabledCalled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            Call(c, static x => x.RunEnable(), "enabled");
+            if (!c.Started) _startQueue.Add(c);
+        }
+    }
+
+    void Quiet(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Call(c, static x => x.RunDisable(), "disabled");
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        Track(c);
+        Awaken(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.Enabled) Awaken(c);
+        else Quiet(c);
+    }
+
+    internal void ChangeActive(SceneObject obj, bool active)
+    {
+        var before = new List<SceneObject>();
+        Collect(obj, before);
+        var wasActive = before.Select(o => o.ActiveInHierarchy).ToArray();
+        obj.SetActiveFlag(active);
+        for (int i = 0; i < before.Count; i++)
+        {
+            bool now = before[i].ActiveInHierarchy;
+            if (now == wasActive[i]) continue;
+            foreach (var c in before[i].Components.ToArray())
+            {
+                if (now) Awaken(c);
+                else Quiet(c);
+            }
+        }
+    }
+
+    internal void OnParentChanged(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (obj.ActiveInHierarchy) Awaken(c);
+            else Quiet(c);
+        }
+    }
+
+    static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into);
+    }
+
+    void DestroyComponentNow(Component c, bool objectWasActive)
+    {
+        if (c.IsDestroyed) return;
+        if (objectWasActive) Quiet(c);
+        if (c.Created) Call(c, static x => x.RunDestroy(), "destroyed");
+        c.IsDestroyed = true;
+        Sequences.StopAll(c);
+        Repeats.StopAll(c);
+        c.SceneObject.RemoveComponent(c);
+        _componentsRemoved = true;
+    }
+
+    void ApplyDestroys()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (Time.Now < _delayedDestroy[i].At) continue;
+            Destroy(_delayedDestroy[i].Object);
+            _delayedDestroy.RemoveAt(i);
+        }
+        if (_pendingComponentDestroy.Count > 0)
+        {
+            foreach (var c in _pendingComponentDestroy.ToArray()) DestroyComponentNow(c, c.SceneObject.ActiveInHierarchy);
+            _pendingComponentDestroy.Clear();
+        }
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var obj in batch) DestroyImmediate(obj);
+        }
+        CompactObjects();
+        if (!_componentsRemoved) return;
+        _componentsRemoved = false;
+        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _startQueue.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys every object now: used when a scene replaces the current one.</summary>
+    internal void DestroyAllObjects()
+    {
+        foreach (var obj in _objects.ToArray())
+            if (obj.Transform.Parent == null) DestroyImmediate(obj);
+        _pendingDestroy.Clear();
+        _delayedDestroy.Clear();
+        _pendingComponentDestroy.Clear();
+        ApplyDestroys();
+    }
+
+    void Call(Component c, Action<Component> moment, string name)
+    {
+        try
+        {
+            moment(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed when {name}: {e}");
+        }
+    }
+}

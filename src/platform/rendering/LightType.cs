@@ -1,0 +1,7 @@
+namespace Sandcrypt.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}
