@@ -1,0 +1,7 @@
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>An enemy that shows its catch on contact with the warrior.</summary>
+public interface IBotCatchable
+{
+    void Catch();
+}

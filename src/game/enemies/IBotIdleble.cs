@@ -1,0 +1,7 @@
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>An enemy that can be made to stand still.</summary>
+public interface IBotIdleble
+{
+    void Idle();
+}

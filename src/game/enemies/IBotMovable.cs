@@ -1,0 +1,7 @@
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>An enemy that can be set walking.</summary>
+public interface IBotMovable
+{
+    void Move();
+}
