@@ -7,10 +7,11 @@ namespace Sandcrypt.Platform.Compute;
 /// <remarks>Texels are row-major with row 0 at the bottom; each row holds <see cref="ChannelCount"/> values per texel.</remarks>
 public sealed class GpuTexture
 {
-    readonly object _clearLock = new();
+    readonly object _storageLock = new();
     byte[] _bytes = [];
     ushort[] _words = [];
     volatile PendingClear? _pendingClear;
+    volatile bool _created;
 
     public GpuTexture(int width, int height, int depth = 0, GpuTextureFormat format = GpuTextureFormat.Default)
     {
@@ -34,7 +35,7 @@ public sealed class GpuTexture
     /// <summary>Whether kernels may write texels at random positions.</summary>
     public bool EnableRandomWrite { get; set; }
 
-    public bool IsCreated { get; private set; }
+    public bool IsCreated => _created;
 
     public int ChannelCount => Format == GpuTextureFormat.R16 ? 1 : 4;
 
@@ -77,10 +78,14 @@ public sealed class GpuTexture
     public void Create()
     {
         if (IsCreated) return;
-        int length = Width * Height * ChannelCount;
-        if (IsEightBit) _bytes = new byte[length];
-        else _words = new ushort[length];
-        IsCreated = true;
+        lock (_storageLock)
+        {
+            if (IsCreated) return;
+            int length = Width * Height * ChannelCount;
+            if (IsEightBit) _bytes = new byte[length];
+            else _words = new ushort[length];
+            _created = true;
+        }
     }
 
     /// <summary>Frees the texel storage; a later use creates it again, cleared.</summary>
@@ -88,7 +93,7 @@ public sealed class GpuTexture
     {
         _bytes = [];
         _words = [];
-        IsCreated = false;
+        _created = false;
     }
 
     /// <summary>Whether another texture has the same size and format, so a copy is a straight block copy.</summary>
@@ -170,7 +175,7 @@ public sealed class GpuTexture
     // Kernels may touch the texels from several threads at once; only the first fills, the rest wait for it.
     void ResolvePendingClear()
     {
-        lock (_clearLock)
+        lock (_storageLock)
         {
             var pending = _pendingClear;
             if (pending == null) return;
