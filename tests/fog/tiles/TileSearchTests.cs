@@ -21,6 +21,21 @@ public class TileSearchTests
         Assert.Equal(cleared ? FogState.FullTransparent : FogState.Darkest, f.StateOf(0));
     }
 
+    [Fact]
+    public void A_new_effector_is_unseen_at_the_origin_and_a_tiny_move_counts_as_none()
+    {
+        var f = new TileFogFixture();
+        var transform = f.Effector(new Vector3(3, 0, 0));
+        var effector = new FogSystemEffector(transform, 50);
+        Assert.False(effector.HasBeenActioned());
+        Assert.Equal(Vector3.Zero, effector.GetThreadsafePosition());
+        Assert.Null(effector.GetFogIdsCovered());
+        Assert.Equal(25000f, effector.GetSightRange());
+        Assert.False(effector.IsUnchangedAndUpdateThreadsafePosition());
+        transform.Position += new Vector3(0.000009f, 0, 0);
+        Assert.True(effector.IsUnchangedAndUpdateThreadsafePosition());
+    }
+
     [Theory]
     [InlineData(FogRegrowthMode.Regrowing, FogState.Darkest)]
     [InlineData(FogRegrowthMode.Shrouding, FogState.SemiTransparent)]
@@ -119,15 +134,18 @@ public class TileSearchDetailTests
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0), new Vector3(1000, 0, 0));
         using var gate = new ManualResetEventSlim(false);
+        using var blocked = new ManualResetEventSlim(false);
         int passesThatChanged = 0;
         f.Fog.EventHooks!.AddStateChangedListener((_, _) =>
         {
             Interlocked.Increment(ref passesThatChanged);
+            blocked.Set();
             gate.Wait(TimeSpan.FromSeconds(10));
         });
         var effector = f.Effector(Vector3.Zero);
         f.Fog.AddEffector(effector, 500);
         f.Step();
+        Assert.True(blocked.Wait(TimeSpan.FromSeconds(10)), "the pass should reach its first state change");
         Assert.True(f.Fog.Searcher!.SearcherRunning);
 
         effector.Position = new Vector3(1000, 0, 0);
