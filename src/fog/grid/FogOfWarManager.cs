@@ -23,6 +23,7 @@ public sealed partial class FogOfWarManager : Component
     public int m_Resolution = 256;
 
     [NonSerialized] public int m_ResolutionHeight;
+    /// <summary>The four programs; level data that gives none gets this system's own.</summary>
     public ComputeShaderScriptableObject? m_ComputeShadersObject;
     public SceneObject? m_FogPlane;
     public float m_FogUpdateInterval = 0.02f;
@@ -136,7 +137,7 @@ public sealed partial class FogOfWarManager : Component
         m_BlurRenderTexture.Create();
         if (m_FogMaterial != null) m_FogPlaneTexture = new Texture2D(4 * r, 4 * h, "FogPlane");
 
-        var programs = m_ComputeShadersObject ?? throw new InvalidOperationException("The fog of war manager has no compute shaders object.");
+        var programs = m_ComputeShadersObject ??= ComputeShaderScriptableObject.CreateDefault();
         var device = World.Compute();
         m_FogOfWarComputeHandler = new FogOfWarComputeHandler(Bind(programs.m_FogOfWarComputeShader, device), r, h,
             m_MapWidth, m_MapHeight, Transform.Position, m_VisionBlockingRenderTexture!);
