@@ -1,0 +1,8 @@
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>A marker component that level data may place; it has no behaviour.</summary>
+public sealed class IEmissionCheangeable : Component
+{
+}
