@@ -7,6 +7,9 @@ public sealed class CodeSceneLibrary : ISceneLibrary
 {
     readonly List<(string Name, Func<IReadOnlyList<SceneObject>> Build)> _scenes = new();
 
+    /// <summary>Preparation steps an asynchronous load of any scene takes, one a frame.</summary>
+    public int BuildSteps { get; set; } = 1;
+
     public CodeSceneLibrary Add(string name, Func<IReadOnlyList<SceneObject>> build)
     {
         _scenes.Add((name, build));
@@ -19,13 +22,21 @@ public sealed class CodeSceneLibrary : ISceneLibrary
 
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
-    public IScenePreparation Prepare(int index, World world) => new Built(_scenes[index].Build());
+    public IScenePreparation Prepare(int index, World world) => new Preparation(_scenes[index].Build, BuildSteps);
 
-    sealed class Built(IReadOnlyList<SceneObject> roots) : IScenePreparation
+    sealed class Preparation(Func<IReadOnlyList<SceneObject>> build, int steps) : IScenePreparation
     {
-        public float Progress => 1;
-        public bool IsFinished => true;
-        public void Step() { }
-        public IReadOnlyList<SceneObject> Roots { get; } = roots;
+        int _done;
+        IReadOnlyList<SceneObject>? _roots;
+
+        public float Progress => (float)_done / steps;
+        public bool IsFinished => _done >= steps;
+
+        public void Step()
+        {
+            if (++_done >= steps) _roots = build();
+        }
+
+        public IReadOnlyList<SceneObject> Roots => _roots ?? throw new InvalidOperationException("The scene is not built yet.");
     }
 }

@@ -34,7 +34,10 @@ public sealed class LevelRun
             });
         }
         World.Scenes.Library = library;
+        Library = library;
     }
+
+    public CodeSceneLibrary Library { get; }
 
     public MiniLevel Level => Built[World.Scenes.ActiveSceneIndex];
 
