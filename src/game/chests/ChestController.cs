@@ -8,11 +8,11 @@ namespace Sandcrypt.Game.Chests;
 /// <summary>Starts a chest's pickup when the warrior walks in, counts it, and lets him go once it is taken.</summary>
 public sealed class ChestController : Component
 {
-    public ChestModel _chestModel = null!;
-    public ChestView _chestView = null!;
-    public WarriorModel _warriorModel = null!;
-    public WarriorView _warriorView = null!;
-    public ChestStats _chestStats = null!;
+    internal ChestModel _chestModel = null!;
+    internal ChestView _chestView = null!;
+    internal WarriorModel _warriorModel = null!;
+    internal WarriorView _warriorView = null!;
+    internal ChestStats _chestStats = null!;
     // Built on creation; a copy of the chest must not carry the original's handler.
     [NonSerialized] OnTake? _onTake;
 

@@ -5,9 +5,9 @@ namespace Sandcrypt.Game.Chests;
 /// <summary>A chest's timing and whether it can still be taken.</summary>
 public sealed class ChestModel : Component
 {
-    public float _takeSpeed;
-    public float _destroySpeed;
-    public bool _isCanTake = true;
+    internal float _takeSpeed;
+    internal float _destroySpeed;
+    internal bool _isCanTake = true;
 
     public float TakeSpeed => _takeSpeed;
 

@@ -6,10 +6,10 @@ namespace Sandcrypt.Game.Chests;
 /// <summary>Counts the chests taken against the level's total, shows the tally and opens the exit door at the total.</summary>
 public sealed class ChestStats : Component
 {
-    public int _countChestsOnLevel;
-    public int _countPickedChests;
-    public TextLabel _textChestValue = null!;
-    public ExitDoor _exitDoor = null!;
+    internal int _countChestsOnLevel;
+    internal int _countPickedChests;
+    internal TextLabel _textChestValue = null!;
+    internal ExitDoor _exitDoor = null!;
 
     public int CountChestsOnLevel
     {

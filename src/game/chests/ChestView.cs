@@ -7,8 +7,8 @@ namespace Sandcrypt.Game.Chests;
 /// <summary>A chest's animation and the timed wait of its pickup.</summary>
 public sealed class ChestView : Component
 {
-    public Animator? _animator;
-    public ChestModel _chestModel = null!;
+    internal Animator? _animator;
+    internal ChestModel _chestModel = null!;
 
     protected override void OnCreate() => _animator ??= GetComponent<Animator>();
 

@@ -7,7 +7,7 @@ namespace Sandcrypt.Game.Chests;
 /// <summary>Shows a hidden chest with its appearance animation when the player walks into the volume.</summary>
 public sealed class TriggerChest : Component
 {
-    public Animator? _animator;
+    internal Animator? _animator;
     public SceneObject? Chest;
 
     protected override void OnTriggerEnter(Collider other)

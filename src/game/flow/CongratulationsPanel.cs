@@ -6,7 +6,7 @@ namespace Sandcrypt.Game.Flow;
 /// <summary>The win panel: OK resumes time and goes on to the next level.</summary>
 public sealed class CongratulationsPanel : Component
 {
-    public LevelLoader _levelLoader = null!;
+    internal LevelLoader _levelLoader = null!;
 
     public void OnClickOkButton()
     {

@@ -6,7 +6,7 @@ namespace Sandcrypt.Game.Flow;
 /// <summary>Loses the level: after a short hold the same scene reloads from its start, without the loader.</summary>
 public sealed class Lose : Component
 {
-    public float _holdTimeToLose = 0.2f;
+    internal float _holdTimeToLose = 0.2f;
 
     public void Invoke() => RestartLevel();
 

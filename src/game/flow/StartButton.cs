@@ -6,7 +6,7 @@ namespace Sandcrypt.Game.Flow;
 /// <summary>The map preview's start button: play begins without waiting for the countdown.</summary>
 public sealed class StartButton : Component
 {
-    public StartGamePlay _startGamePlay = null!;
+    internal StartGamePlay _startGamePlay = null!;
 
     public void OnClick()
     {

@@ -8,11 +8,11 @@ namespace Sandcrypt.Game.Flow;
 /// <summary>Begins play: play UI, tally, camera, lights, the state, and the enemies walking.</summary>
 public sealed class StartGamePlay : Component
 {
-    public UIView _uiView = null!;
-    public ChestStats _chestStats = null!;
-    public CameraController _cameraController = null!;
-    public LightController _lightController = null!;
-    public InteractiveObjects _interactiveObjects = null!;
+    internal UIView _uiView = null!;
+    internal ChestStats _chestStats = null!;
+    internal CameraController _cameraController = null!;
+    internal LightController _lightController = null!;
+    internal InteractiveObjects _interactiveObjects = null!;
 
     public void Invoke()
     {

@@ -17,16 +17,16 @@ public sealed class StartLevelController : Component
     const float TextStepPerFrame = 40f;
     const float PanelLingerSeconds = 3f;
 
-    public TimerToStartGame _timerToStart = null!;
-    public UIView _uiView = null!;
-    public NavMeshSurface _navMeshSurface = null!;
-    public SceneObject? _tapToPlayPanelGameObject;
-    public Animator? _animatorTapToPlayPanel;
-    public SceneObject? _textTapToPlayGameObject;
-    public SceneObject _levelColliders = null!;
-    public InteractiveObjects _interactiveObjects = null!;
-    public bool _isShowTapToPlayPanel;
-    public bool _isWaitingForTap;
+    internal TimerToStartGame _timerToStart = null!;
+    internal UIView _uiView = null!;
+    internal NavMeshSurface _navMeshSurface = null!;
+    internal SceneObject? _tapToPlayPanelGameObject;
+    internal Animator? _animatorTapToPlayPanel;
+    internal SceneObject? _textTapToPlayGameObject;
+    internal SceneObject _levelColliders = null!;
+    internal InteractiveObjects _interactiveObjects = null!;
+    internal bool _isShowTapToPlayPanel;
+    internal bool _isWaitingForTap;
 
     protected override void OnStart()
     {

@@ -9,7 +9,7 @@ namespace Sandcrypt.Game.Flow;
 /// <summary>The map preview's countdown with its ticking sound; raises <see cref="OnFinishTimer"/> when it runs out.</summary>
 public sealed class TimerToStartGame : Component
 {
-    public int _timeStartCountdown = 10;
+    internal int _timeStartCountdown = 10;
     public LevelEvent OnFinishTimer = new();
     public TextLabel textMesh = null!;
 

@@ -16,7 +16,7 @@ public sealed class CameraController : Component
     public Transform player = null!;
     public Camera camera = null!;
     public float zoomCameraValue = 2.9f;
-    public Vector2 _extremePositionsHorizontal;
+    internal Vector2 _extremePositionsHorizontal;
     public bool isFollow;
 
     protected override void OnCreate() => offset.X = MathF.Abs(offset.X);

@@ -6,9 +6,9 @@ namespace Sandcrypt.Game.Player;
 /// <summary>Feeds the player's input to the warrior: walk and idle switches on each change, the move every frame.</summary>
 public sealed class WarriorController : Component
 {
-    public InputController _inputController = null!;
-    public WarriorModel _warriorModel = null!;
-    public WarriorView _warriorView = null!;
+    internal InputController _inputController = null!;
+    internal WarriorModel _warriorModel = null!;
+    internal WarriorView _warriorView = null!;
 
     protected override void OnUpdate()
     {

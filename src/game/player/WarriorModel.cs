@@ -5,10 +5,10 @@ namespace Sandcrypt.Game.Player;
 /// <summary>The warrior's speed with its ramp, and the flags that say whether he may move and whether he walks.</summary>
 public sealed class WarriorModel : Component
 {
-    public float _speedMove = 1f;
+    internal float _speedMove = 1f;
     public float maxSpeed = 5f;
     public float Acceleration = 5f;
-    public float _takingSpeedAnimation = 1.2f;
+    internal float _takingSpeedAnimation = 1.2f;
     public bool IsCanMove = true;
     public bool IsMove;
 

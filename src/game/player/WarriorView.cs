@@ -14,11 +14,11 @@ public sealed partial class WarriorView : Component
     const float GroundedGravity = -100f;
     const float FallAcceleration = 100f;
 
-    public WarriorModel _warriorModel = null!;
+    internal WarriorModel _warriorModel = null!;
     [NonSerialized] Animator? _animator;
-    public CameraController _cameraController = null!;
-    public Lose _lose = null!;
-    public CharacterController _characterController = null!;
+    internal CameraController _cameraController = null!;
+    internal Lose _lose = null!;
+    internal CharacterController _characterController = null!;
     [NonSerialized] float _gravityForce;
 
     protected override void OnCreate() => _animator = GetComponent<Animator>();
