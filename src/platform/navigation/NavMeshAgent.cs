@@ -24,4 +24,8 @@ public sealed class NavMeshAgent : Component
     }
 
     public void ResetPath() => HasPath = false;
+
+    protected override void OnCreate() => World.Physics.MoversChanged();
+
+    protected override void OnDestroy() => World.Physics.MoversChanged();
 }

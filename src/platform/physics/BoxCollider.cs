@@ -2,22 +2,16 @@ using System.Numerics;
 
 namespace Sandcrypt.Platform.Physics;
 
+/// <summary>A box turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>Edge lengths in the object's local space.</summary>
     public Vector3 Size = Vector3.One;
 
-    public override Bounds Bounds
+    internal override ShapeSupport Shape(out Vector3 position, out Quaternion rotation)
     {
-        get
-        {
-            var scale = Vector3.Abs(Transform.LossyScale);
-            var half = Size * scale * 0.5f;
-            var rotation = Transform.Rotation;
-            var center = Transform.TransformPoint(Center);
-            var extents = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0, 0), rotation))
-                          + Vector3.Abs(Vector3.Transform(new Vector3(0, half.Y, 0), rotation))
-                          + Vector3.Abs(Vector3.Transform(new Vector3(0, 0, half.Z), rotation));
-            return new Bounds(center, extents * 2);
-        }
+        position = Transform.TransformPoint(Center);
+        rotation = Transform.Rotation;
+        return ShapeSupport.Box(Size * Transform.LossyScale * 0.5f);
     }
 }

@@ -6,16 +6,10 @@ namespace Sandcrypt.Platform.Physics;
 public sealed class CapsuleCollider : Collider
 {
     public float Radius = 0.5f;
+
+    /// <summary>Full height, caps included; never less than the diameter.</summary>
     public float Height = 2f;
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var scale = Transform.LossyScale;
-            float r = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
-            float h = MathF.Max(Height * MathF.Abs(scale.Y), 2 * r);
-            return new Bounds(Transform.TransformPoint(Center), new Vector3(2 * r, h, 2 * r));
-        }
-    }
+    internal override ShapeSupport Shape(out Vector3 position, out Quaternion rotation) =>
+        CapsuleGeometry.Shape(Transform, Center, Radius, Height, out position, out rotation);
 }

@@ -1,37 +1,164 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Navigation;
 
 namespace Sandcrypt.Platform.Physics;
 
 /// <summary>The world's physics: fixed 50 Hz sub-steps on game time, triggers, ray casts, character moves.</summary>
-public sealed class PhysicsWorld
+/// <remarks>Jitter2's dynamic tree holds every enabled collider; its narrow phase answers rays, sweeps and overlaps.
+/// Proxies of non-static objects follow their transforms at every physics step; a character follows at once.</remarks>
+public sealed partial class PhysicsWorld
 {
-    readonly World _world;
+    const int MaxSubStepsPerFrame = 10;
 
-    internal PhysicsWorld(World world) => _world = world;
+    // Float sums of frame times drift; a sub-step due within this much still runs in this frame.
+    const float StepTolerance = 1e-5f;
+
+    readonly World _world;
+    readonly DynamicTree _tree = new(static (_, _) => false);
+    readonly List<ColliderProxy> _proxies = new();
+    readonly List<ColliderProxy> _unsynced = new();
+    readonly List<ColliderProxy> _moving = new();
+    readonly List<PhysicsBody> _bodies = new();
+    readonly List<IDynamicTreeProxy> _candidates = new();
+    long _nextId;
+    bool _moversDirty;
+    float _accumulator;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _solidFilter = AcceptSolidObstacle;
+        _rayFilter = AcceptRayCandidate;
+        _rayHitFilter = AcceptRayHit;
+    }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Layer mask that hits every layer.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Number of colliders taking part in physics now.</summary>
+    public int ColliderCount => _proxies.Count;
+
     internal void Step(float gameDelta)
     {
+        if (!(gameDelta > 0)) return;
+        float fixedDelta = _world.Time.FixedDelta;
+        _accumulator += gameDelta;
+        int steps = 0;
+        while (_accumulator >= fixedDelta - StepTolerance && steps < MaxSubStepsPerFrame)
+        {
+            _accumulator -= fixedDelta;
+            SubStep(fixedDelta);
+            steps++;
+        }
+        if (steps == MaxSubStepsPerFrame) _accumulator = 0;
+        if (steps == 0) UpdateTriggers();
     }
 
-    /// <summary>First solid collider hit along the ray within <paramref name="maxDistance"/>; triggers and colliders the ray starts inside are skipped.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    void SubStep(float dt)
     {
-        hit = default;
-        return false;
+        MoveBodies(dt);
+        UpdateTriggers();
     }
 
-    /// <summary>Ray cast against one collider alone.</summary>
-    public bool Raycast(Collider collider, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    /// <summary>Makes every collider of a non-static object follow its transform now, not at the next physics step.</summary>
+    public void SyncTransforms()
     {
-        hit = default;
-        return false;
+        SyncNew();
+        foreach (var proxy in _proxies)
+        {
+            if (proxy.Collider.SceneObject.IsStatic) continue;
+            proxy.Refresh();
+            UpdateInTree(proxy);
+        }
     }
 
-    internal Vector3 MoveCharacter(CharacterController controller, Vector3 displacement) => controller.Transform.Position + displacement;
+    internal void Register(Collider collider)
+    {
+        if (collider.Proxy != null) return;
+        var proxy = new ColliderProxy(collider, _nextId++);
+        collider.Proxy = proxy;
+        _proxies.Add(proxy);
+        _unsynced.Add(proxy);
+        _moversDirty = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var proxy = collider.Proxy;
+        if (proxy == null) return;
+        collider.Proxy = null;
+        if (proxy.InTree) _tree.RemoveProxy(proxy);
+        proxy.InTree = false;
+        _proxies.Remove(proxy);
+        _unsynced.Remove(proxy);
+        _moving.Remove(proxy);
+        EndPairsOf(proxy);
+        _moversDirty = true;
+    }
+
+    internal void AddBody(PhysicsBody body)
+    {
+        if (!_bodies.Contains(body)) _bodies.Add(body);
+        _moversDirty = true;
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        _moversDirty = true;
+    }
+
+    /// <summary>A controller, body or agent appeared or went: which colliders move has to be worked out again.</summary>
+    internal void MoversChanged() => _moversDirty = true;
+
+    /// <summary>Colliders registered since the last query read their pose now, so fields set after adding them count.</summary>
+    void SyncNew()
+    {
+        if (_unsynced.Count == 0) return;
+        foreach (var proxy in _unsynced)
+        {
+            proxy.Refresh();
+            if (proxy.InTree)
+            {
+                UpdateInTree(proxy);
+                continue;
+            }
+            proxy.TakeTreeChange();
+            _tree.AddProxy(proxy, false);
+            proxy.InTree = true;
+        }
+        _unsynced.Clear();
+    }
+
+    void EnsureMovers()
+    {
+        if (!_moversDirty) return;
+        _moversDirty = false;
+        _moving.Clear();
+        foreach (var proxy in _proxies)
+        {
+            proxy.MoverRoot = MoverOf(proxy.Collider.SceneObject);
+            if (proxy.MoverRoot != null) _moving.Add(proxy);
+        }
+    }
+
+    static SceneObject? MoverOf(SceneObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetComponent<CharacterController>() != null || o.GetComponent<PhysicsBody>() != null || o.GetComponent<NavMeshAgent>() != null)
+                return o;
+        }
+        return null;
+    }
+
+    void UpdateInTree(ColliderProxy proxy)
+    {
+        if (proxy.InTree && proxy.TakeTreeChange()) _tree.Update(proxy);
+    }
 }

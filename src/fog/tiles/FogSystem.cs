@@ -1,0 +1,156 @@
+using Sandcrypt.Platform.Core;
+using static Sandcrypt.Fog.Tiles.FogSystemEnums;
+
+namespace Sandcrypt.Fog.Tiles;
+
+/// <summary>The one component of a level that owns the tile fog: settings, effectors, tiles and the helpers that drive them.</summary>
+/// <remarks>Created before any other component of its scene batch, so components that reach <see cref="Instance"/> on
+/// their creation find it.</remarks>
+[CreationOrder(-100)]
+public sealed partial class FogSystem : Component
+{
+    public FogSystemMode CurrentMode;
+
+    /// <summary>The process-wide current fog system; taken over only once the previous one has been destroyed.</summary>
+    public static FogSystem? Instance;
+
+    public FogSystemCommonSettings _CommonSettings = new();
+    public FogSystemMapSize2DSettings _2DMapSizeSettings = new();
+    public FogSystemMapSprite2DSettings _2DMapSpriteSettings = new();
+    public FogSystem3DSettings _3DSettings = new();
+    public FogSystemAdvancedSettings _FogSystemAdvancedSettings = new();
+    public FogSystemGeneratorSharedProperties GeneratorSharedProps = new();
+    [NonSerialized] public FogSystemUtilities utils = new();
+    public FogSystemEffectorSettings EffectorOptions = new();
+
+    /// <summary>Registered sight sources in registration order; changes and the search worker's copies take <see cref="effectorsLock"/>.</summary>
+    public List<FogSystemEffector> Effectors = new();
+
+    [NonSerialized] public FogGenerator? generator;
+    [NonSerialized] public List<IFogItem> FogTiles = new();
+    [NonSerialized] public float NextUpdateDue;
+    [NonSerialized] public FogSystemSearchHelper? Searcher;
+    [NonSerialized] public FogSystemActionHelper? ActionRunner;
+    [NonSerialized] public bool FogSystemActive;
+    [NonSerialized] public FogSystemEventHooks? EventHooks;
+
+    [NonSerialized] readonly object effectorsLock = new();
+    [NonSerialized] bool inert;
+
+    protected override void OnCreate()
+    {
+        if (World.FindAll<FogSystem>().Count >= 2)
+        {
+            Log.Error("Multiple fog systems exist in the scene. This fog system only works with one active fog object in the scene.");
+            inert = true;
+            return;
+        }
+        foreach (var effector in Effectors) effector.ResetToConstructedState();
+        InitialiseSingleton();
+        Searcher = new FogSystemSearchHelper { EffectorsChanged = true };
+        ActionRunner = new FogSystemActionHelper();
+        EventHooks = new FogSystemEventHooks();
+        if (_CommonSettings.StartMode == StartModes.Awake) Initialise();
+    }
+
+    protected override void OnStart()
+    {
+        if (_CommonSettings.StartMode == StartModes.Start) Initialise();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_CommonSettings.StartMode == StartModes.Enable) Initialise();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!FogSystemActive) return;
+        float now = Time.Now;
+        if (now > NextUpdateDue)
+        {
+            if (Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe())
+            {
+                if (_CommonSettings.RegrowthMode < FogRegrowthMode.None) Searcher.SearchForFogTilesAsync(FogTiles);
+                else Searcher.SearchAndSetActiveImmediate(FogTiles);
+            }
+            NextUpdateDue = now + _CommonSettings.RefreshDelay;
+        }
+        if (_CommonSettings.RegrowthMode != FogRegrowthMode.None && !ActionRunner!.TaskInProgress)
+            ActionRunner.StartOpacityStepperAsync(FogTiles);
+    }
+
+    /// <summary>Sets <see cref="Instance"/> to this fog system unless a live one already holds it.</summary>
+    public void InitialiseSingleton()
+    {
+        if (Instance == null || Instance.IsDestroyed) Instance = this;
+    }
+
+    public IReadOnlyList<IFogItem> GetFogTiles() => FogTiles;
+
+    /// <summary>Builds the tile list from the generated tiles and activates the system.</summary>
+    public void Initialise()
+    {
+        if (FogSystemActive || inert) return;
+        RemoveEffectorsWithoutTransform();
+        if (Effectors.Count == 0 && EffectorOptions.AutoCreateEffectorFromPlayers) AddEffectorsFromPlayers();
+        var holder = FindTileHolder();
+        if (holder == null) return;
+        var tileObjects = new List<SceneObject>();
+        CollectActiveDescendants(holder, tileObjects);
+        if (tileObjects.Count == 0)
+        {
+            Log.Error("Error from FogSystem: Please ensure you have generated tiles for the Fog System");
+            return;
+        }
+        foreach (var tileObject in tileObjects)
+        {
+            int id = FogTiles.Count;
+            FogTiles.Add(CurrentMode > FogSystemMode._2DMapSprite ? new FogItem3D(id, tileObject) : new FogItem(id, tileObject));
+        }
+        FogSystemActive = true;
+        EventHooks!.InvokeOnFogSystemStarted();
+    }
+
+    void RemoveEffectorsWithoutTransform()
+    {
+        int removed;
+        lock (effectorsLock) removed = Effectors.RemoveAll(static e => e.TransformIsNull());
+        if (removed > 0) Log.Warning("[FogSystem] A number of effectors had no Transform and have been removed.");
+    }
+
+    void AddEffectorsFromPlayers()
+    {
+        var players = new List<SceneObject>();
+        World.FindAllWithTag("Player", players);
+        foreach (var player in players)
+        {
+            Log.Message($"No effectors were found. Adding {player.Name} as it is tagged \"Player\" to the Effector list with sight range of 500. " +
+                        "If you would like to disable this behavior, please deselect AutoCreateEffectorFromPlayers in FogSystem settings.");
+            AddEffector(player.Transform, FogSystemConstants.EFFECTOR_DEFAULT_SIGHT_RANGE);
+        }
+    }
+
+    SceneObject? FindTileHolder()
+    {
+        if (CurrentMode > FogSystemMode._2DMapSprite)
+        {
+            if (utils.TryGetFogCanvas3D()) return _3DSettings.FogTileParent!.SceneObject;
+            Log.Error("No 3D fog holder with name FogTileParent could be found. Please regenerate the 3D fog.  If you would like to assign a custom name, please change the constant name FOG_3D_PARENT_DEFAULT_NAME in FogSystem");
+            return null;
+        }
+        if (utils.TryGetFogCanvas2D()) return _FogSystemAdvancedSettings.FogCanvas;
+        Log.Error("No 2D fog canvas with name FogImageTileCanvas could be found. Please regenerate the 2D Fog. If you would like to assign a custom name, please change the constant name FOG_2D_CANVAS_DEFAULT_NAME in FogSystem");
+        return null;
+    }
+
+    static void CollectActiveDescendants(SceneObject holder, List<SceneObject> into)
+    {
+        foreach (var child in holder.Transform.Children)
+        {
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            into.Add(child.SceneObject);
+            CollectActiveDescendants(child.SceneObject, into);
+        }
+    }
+}

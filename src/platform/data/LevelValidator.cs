@@ -1,0 +1,82 @@
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Platform.Data;
+
+/// <summary>Loads every scene of the build list and every asset file, runs the registered checks, and lists every problem.</summary>
+public static class LevelValidator
+{
+    static readonly (string Folder, string Extension, Type Kind)[] AssetFolders =
+    {
+        ("templates", ".json", typeof(SceneObject)),
+        ("materials", ".json", typeof(Rendering.Material)),
+        ("animators", ".json", typeof(Animation.AnimatorController)),
+        ("sounds", ".wav", typeof(Audio.AudioClip)),
+        ("textures", ".png", typeof(Rendering.Texture2D)),
+        ("sprites", ".png", typeof(Rendering.Sprite)),
+    };
+
+    /// <summary>Every problem found, one line each, in a stable order; empty when the level data is sound.</summary>
+    public static IReadOnlyList<string> Run(AssetLibrary assets)
+    {
+        var problems = new Problems();
+        var checks = assets.Registry.Checks.Select(t => (ILevelDataCheck)Activator.CreateInstance(t)!).ToArray();
+        try
+        {
+            var library = new JsonSceneLibrary(assets);
+            for (int i = 0; i < library.Count; i++) CheckScene(library, i, checks, problems);
+        }
+        catch (SceneLoadException e)
+        {
+            problems.AddRange(e.Problems);
+        }
+        foreach (var (folder, extension, kind) in AssetFolders) CheckAssets(assets, folder, extension, kind, problems);
+        return problems.Lines.Distinct().ToArray();
+    }
+
+    static void CheckScene(JsonSceneLibrary library, int index, ILevelDataCheck[] checks, Problems problems)
+    {
+        LevelFile file;
+        IReadOnlyList<SceneObject> roots;
+        try
+        {
+            file = library.Open(index);
+            roots = file.Finish();
+        }
+        catch (SceneLoadException e)
+        {
+            problems.AddRange(e.Problems);
+            return;
+        }
+        var context = new LevelCheckContext(index, library.NameOf(index), file.Name, roots, file.ObjectsById, library.Assets, problems);
+        foreach (var check in checks)
+        {
+            try
+            {
+                check.Check(context);
+            }
+            catch (Exception e)
+            {
+                context.Report($"the check {check.GetType().Name} failed: {e.Message}");
+            }
+        }
+    }
+
+    static void CheckAssets(AssetLibrary assets, string folder, string extension, Type kind, Problems problems)
+    {
+        string directory = Path.Combine(assets.Paths.Root, folder);
+        if (!Directory.Exists(directory)) return;
+        foreach (var path in Directory.EnumerateFiles(directory, "*" + extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
+            try
+            {
+                assets.Load(kind, name);
+            }
+            catch (AssetException e)
+            {
+                problems.AddRange(new[] { $"{folder}/{name}: {e.Message}" });
+                problems.AddRange(e.Details);
+            }
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Platform.Input;
+
+/// <summary>Plays scripted input events on unscaled run time, as if a player pressed, held and touched.</summary>
+/// <remarks>Presses and keys last one frame; axis values hold until changed; touch 0 takes at most one phase change
+/// a frame, so a begin and a move at the same time are both seen; clicks go to <see cref="InputFrame.Clicks"/>.</remarks>
+public sealed class ScriptedInput : IInputSource
+{
+    const float TimeTolerance = 1e-4f;
+
+    readonly IReadOnlyList<ScriptedInputEvent> _events;
+    readonly Dictionary<string, float> _axes = new();
+    readonly Queue<ScriptedInputEvent> _touchQueue = new();
+    int _next;
+    bool _touching;
+    Vector2 _touchPosition;
+
+    public ScriptedInput(IReadOnlyList<ScriptedInputEvent> events) => _events = events;
+
+    /// <summary>Reads a scripted input file; throws <see cref="FormatException"/> naming the file and line of a bad line.</summary>
+    public static ScriptedInput FromFile(string path) => new(ScriptedInputParser.ParseFile(path));
+
+    /// <summary>True once every event has been played.</summary>
+    public bool Finished => _next >= _events.Count && _touchQueue.Count == 0;
+
+    public void Read(InputFrame frame, Time time)
+    {
+        float now = time.UnscaledNow + TimeTolerance;
+        for (; _next < _events.Count && _events[_next].Time <= now; _next++) Apply(_events[_next], frame);
+        foreach (var (name, value) in _axes) frame.MergeAxis(name, value);
+        ReadTouch(frame);
+    }
+
+    void Apply(ScriptedInputEvent e, InputFrame frame)
+    {
+        switch (e.Kind)
+        {
+            case ScriptedInputKind.Press: frame.Buttons.Add(e.Name); break;
+            case ScriptedInputKind.Key: frame.Keys.Add(Enum.Parse<Key>(e.Name)); break;
+            case ScriptedInputKind.Click: frame.Clicks.Add(e.Name); break;
+            case ScriptedInputKind.Axis: _axes[e.Name] = e.Value; break;
+            default: _touchQueue.Enqueue(e); break;
+        }
+    }
+
+    void ReadTouch(InputFrame frame)
+    {
+        if (_touchQueue.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case ScriptedInputKind.TouchBegin when !_touching:
+                    _touching = true;
+                    _touchPosition = e.Position;
+                    frame.Touches.Add(new Touch(0, e.Position, Vector2.Zero, TouchPhase.Began));
+                    return;
+                case ScriptedInputKind.TouchMove when _touching:
+                    var delta = e.Position - _touchPosition;
+                    _touchPosition = e.Position;
+                    frame.Touches.Add(new Touch(0, e.Position, delta, TouchPhase.Moved));
+                    return;
+                case ScriptedInputKind.TouchEnd when _touching:
+                    _touching = false;
+                    frame.Touches.Add(new Touch(0, _touchPosition, Vector2.Zero, TouchPhase.Ended));
+                    return;
+            }
+        }
+        if (_touching) frame.Touches.Add(new Touch(0, _touchPosition, Vector2.Zero, TouchPhase.Stationary));
+    }
+}
