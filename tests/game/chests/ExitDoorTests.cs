@@ -41,7 +41,7 @@ public class ExitDoorTests
     {
         var (run, level, entries) = Corridor(Array.Empty<float>(), doorAt: 3f);
         var stranger = new SceneObject("Stranger");
-        stranger.Transform.Position = new Vector3(0, 1, 2.5f);
+        stranger.Transform.Position = new Vector3(0, 1.05f, 0);
         var body = stranger.AddComponent<CharacterController>();
         body.Radius = 0.3f;
         run.World.Add(stranger);

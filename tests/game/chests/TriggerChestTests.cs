@@ -24,7 +24,7 @@ public class TriggerChestTests
         trigger._animator = volume.AddComponent<Animator>();
         trigger.Chest = withChest ? chest : null;
         var walker = new SceneObject("Walker") { Tag = tag };
-        walker.Transform.Position = new Vector3(0, 1, 0);
+        walker.Transform.Position = new Vector3(0, 1.05f, 0);
         var body = walker.AddComponent<CharacterController>();
         body.Radius = 0.3f;
         world.AddAll(new[] { chest, volume, walker });

@@ -51,7 +51,7 @@ public sealed class MiniLevel
     public MiniLevel(float[] chestsAt, float doorAt = 9f, int countdown = 10, SceneObject[]? movableBots = null)
     {
         Add(Floor());
-        Warrior = Object("Warrior", new Vector3(0, 1, 0));
+        Warrior = Object("Warrior", new Vector3(0, 1.05f, 0));
         Warrior.Tag = "Player";
         Warrior.AddComponent<Animator>();
         var body = Warrior.AddComponent<CharacterController>();

@@ -31,6 +31,10 @@ public class WarriorFallTests
         Assert.False(animator.GetBool("Walk") || animator.GetBool("Take"));
         run.Step();
         Assert.False(level.WarriorModel.IsMove);
+        float x = level.Warrior.Transform.Position.X;
+        run.Run(1f);
+        Assert.True(level.Warrior.Transform.Position.Y < -2f, $"gravity takes him through the pit, y {level.Warrior.Transform.Position.Y}");
+        Assert.Equal(x, level.Warrior.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -25,6 +25,21 @@ public class WarriorMovementTests
     }
 
     [Fact]
+    public void Walking_pulls_the_warrior_down_onto_the_floor_and_keeps_him_there()
+    {
+        var rig = new WarriorRig(new Vector3(0, 1.6f, 0));
+        rig.Input.Hold(InputSystem.Vertical, 1);
+        rig.Run(0.5f);
+        Assert.True(rig.Body.IsGrounded, "landed on the floor");
+        float y = rig.Warrior.Transform.Position.Y;
+        Assert.InRange(y, 1f, 1.05f);
+        rig.Run(1f);
+
+        Assert.Equal(y, rig.Warrior.Transform.Position.Y, 3);
+        Assert.True(rig.Warrior.Transform.Position.X > 4f, "the pull leaves the walk at full pace");
+    }
+
+    [Fact]
     public void At_start_speed_the_turn_is_at_most_one_radian_a_frame()
     {
         var rig = new WarriorRig();

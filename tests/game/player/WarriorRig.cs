@@ -34,7 +34,7 @@ public sealed class WarriorRig
         AddFloor(World);
 
         Warrior = new SceneObject("Warrior") { Tag = "Player" };
-        Warrior.Transform.Position = start ?? new Vector3(0, 1, 0);
+        Warrior.Transform.Position = start ?? new Vector3(0, 1.05f, 0);
         Animator = Warrior.AddComponent<Animator>();
         Body = Warrior.AddComponent<CharacterController>();
         Body.Radius = 0.3f;
