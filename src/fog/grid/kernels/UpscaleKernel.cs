@@ -1,0 +1,104 @@
+using System.Buffers;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Sandcrypt.Platform.Compute;
+
+namespace Sandcrypt.Fog.Grid;
+
+/// <summary>"CSUpscale": the grid fog at four times its size, filtered bilinearly between cell centres (edges clamped).</summary>
+/// <remarks>A display texel k of a cell (0 to 3) sits at 1/8, 3/8, 5/8 or 7/8 of the cell, so its weights against the
+/// neighbouring cell are whole eighths. Input rows are first widened across into 16-bit rows at eight times their value;
+/// each output row is then two such rows weighted down, added and shifted, all in vector lanes.</remarks>
+internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKernel, 8, 8)
+{
+    const int Scale = 4;
+
+    protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
+    {
+        var input = context.Texture("Input");
+        var result = context.Texture("Result");
+        int inWidth = Math.Min(context.Int("ResolutionX"), input.Width);
+        int inHeight = Math.Min(context.Int("ResolutionY"), input.Height);
+        if (inWidth <= 0 || inHeight <= 0) return;
+        int columns = Math.Min(Math.Min(context.Groups.X * GroupSizeX, result.Width), inWidth * Scale);
+        int endRow = Math.Min(Math.Min(endGroupY * GroupSizeY, result.Height), inHeight * Scale);
+        var rows = new WidenedRows(input, inWidth, columns);
+        try
+        {
+            for (int y = firstGroupY * GroupSizeY; y < endRow; y++)
+            {
+                int cell = y / Scale, k = y % Scale;
+                int lower = k < 2 ? Math.Max(cell - 1, 0) : cell;
+                int upper = k < 2 ? cell : Math.Min(cell + 1, inHeight - 1);
+                int upperWeight = k * 2 + (k < 2 ? 5 : -3);
+                Blend(rows.Get(lower), rows.Get(upper), 8 - upperWeight, upperWeight, result.Bytes.Slice(y * result.RowLength, columns * 4));
+            }
+        }
+        finally
+        {
+            rows.Return();
+        }
+    }
+
+    /// <summary>(a × wa + b × wb + 32) / 64 into bytes; inputs are eighths already, so the sum fits 16 bits.</summary>
+    static void Blend(ReadOnlySpan<ushort> a, ReadOnlySpan<ushort> b, int wa, int wb, Span<byte> into)
+    {
+        int n = into.Length, i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var va = new Vector<ushort>((ushort)wa);
+            var vb = new Vector<ushort>((ushort)wb);
+            var round = new Vector<ushort>(32);
+            var la = MemoryMarshal.Cast<ushort, Vector<ushort>>(a[..n]);
+            var lb = MemoryMarshal.Cast<ushort, Vector<ushort>>(b[..n]);
+            var lo = MemoryMarshal.Cast<byte, Vector<byte>>(into);
+            for (int v = 0; v < lo.Length; v++)
+            {
+                var low = Vector.ShiftRightLogical(la[2 * v] * va + lb[2 * v] * vb + round, 6);
+                var high = Vector.ShiftRightLogical(la[2 * v + 1] * va + lb[2 * v + 1] * vb + round, 6);
+                lo[v] = Vector.Narrow(low, high);
+            }
+            i = lo.Length * Vector<byte>.Count;
+        }
+        for (; i < n; i++) into[i] = (byte)((a[i] * wa + b[i] * wb + 32) >> 6);
+    }
+
+    /// <summary>Input rows widened across to display width, kept for the two or three output rows that use each.</summary>
+    sealed class WidenedRows(GpuTexture input, int inWidth, int columns)
+    {
+        readonly ushort[][] _slots = [Rent(columns), Rent(columns), Rent(columns)];
+        readonly int[] _loaded = [-1, -1, -1];
+
+        static ushort[] Rent(int columns) => ArrayPool<ushort>.Shared.Rent(columns * 4);
+
+        public ReadOnlySpan<ushort> Get(int y)
+        {
+            int slot = y % 3;
+            if (_loaded[slot] != y)
+            {
+                Widen(input.Bytes.Slice(y * input.RowLength, inWidth * 4), _slots[slot], inWidth, columns);
+                _loaded[slot] = y;
+            }
+            return _slots[slot].AsSpan(0, columns * 4);
+        }
+
+        public void Return()
+        {
+            foreach (var s in _slots) ArrayPool<ushort>.Shared.Return(s);
+        }
+
+        static void Widen(ReadOnlySpan<byte> cells, ushort[] into, int inWidth, int columns)
+        {
+            for (int x = 0; x < columns; x++)
+            {
+                int cell = x / Scale, k = x % Scale;
+                int left = k < 2 ? Math.Max(cell - 1, 0) : cell;
+                int right = k < 2 ? cell : Math.Min(cell + 1, inWidth - 1);
+                int rightWeight = k * 2 + (k < 2 ? 5 : -3);
+                int leftWeight = 8 - rightWeight;
+                for (int c = 0; c < 4; c++)
+                    into[x * 4 + c] = (ushort)(cells[left * 4 + c] * leftWeight + cells[right * 4 + c] * rightWeight);
+            }
+        }
+    }
+}
