@@ -21,7 +21,7 @@ public sealed class ChestController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.GetComponent<WarriorController>() == null || !_chestModel.IsCanTake) return;
-        World.FindFirst<AudioManager>()?.Play("ChestTaked");
+        World.FindFirst<AudioManager>()?.Play(SoundNames.ChestTaked);
         Log.Message("Chest take");
         _chestView.Open(_onTake!);
         _warriorView.Take();

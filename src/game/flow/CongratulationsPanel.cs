@@ -10,7 +10,7 @@ public sealed class CongratulationsPanel : Component
 
     public void OnClickOkButton()
     {
-        World.FindFirst<AudioManager>()?.Play("ButtonOK");
+        World.FindFirst<AudioManager>()?.Play(SoundNames.ButtonOK);
         Time.Scale = 1;
         _levelLoader.LoadNextLevel();
     }

@@ -12,8 +12,8 @@ public sealed class StartButton : Component
     {
         Log.Message("Start button has been clicked");
         var audio = World.FindFirst<AudioManager>();
-        audio?.Stop("CountdownTimer");
-        audio?.Play("ButtonStart");
+        audio?.Stop(SoundNames.CountdownTimer);
+        audio?.Play(SoundNames.ButtonStart);
         _startGamePlay.Invoke();
     }
 }

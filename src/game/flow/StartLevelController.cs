@@ -61,7 +61,7 @@ public sealed class StartLevelController : Component
 
     public void StartDiffusion()
     {
-        World.FindFirst<AudioManager>()?.Play("FogDiffusion");
+        World.FindFirst<AudioManager>()?.Play(SoundNames.FogDiffusion);
         if (_animatorTapToPlayPanel != null && _animatorTapToPlayPanel.SceneObject.ActiveSelf)
             _animatorTapToPlayPanel.SetBool("Diffusion", true);
         StartSequence(HideTapToPlayText());

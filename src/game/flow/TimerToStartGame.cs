@@ -27,15 +27,15 @@ public sealed class TimerToStartGame : Component
         ShowTime(from);
         int current = from;
         var audio = World.FindFirst<AudioManager>();
-        audio?.SetLoop("CountdownTimer", true);
-        audio?.Play("CountdownTimer");
+        audio?.SetLoop(SoundNames.CountdownTimer, true);
+        audio?.Play(SoundNames.CountdownTimer);
         while (current > to)
         {
             current--;
             ShowTime(current);
             yield return Wait.Seconds(1);
         }
-        audio?.Stop("CountdownTimer");
+        audio?.Stop(SoundNames.CountdownTimer);
         Log.Message("Finish timer");
         OnFinishTimer.Invoke(Log);
     }

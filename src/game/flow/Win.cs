@@ -11,8 +11,8 @@ public sealed class Win : Component
     public void Invoke()
     {
         var audio = World.FindFirst<AudioManager>();
-        audio?.Play("Popup");
-        audio?.Play("LevelCompleted");
+        audio?.Play(SoundNames.Popup);
+        audio?.Play(SoundNames.LevelCompleted);
         Log.Message("Win");
         GameState.CurrentState = State.Win;
         Time.Scale = 0;

@@ -30,7 +30,7 @@ public sealed class CameraController : Component
 
     public void Zooming()
     {
-        World.FindFirst<AudioManager>()?.Play("CameraZooming");
+        World.FindFirst<AudioManager>()?.Play(SoundNames.CameraZooming);
         StartSequence(Zoom(zoomCameraValue));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Physics;
 
@@ -9,9 +10,9 @@ public sealed partial class WarriorView
     const float SpawnHeight = 0.44f;
 
     /// <summary>Drops the warrior through an opened pit: no more control, no controller collider, gravity takes him.</summary>
-    public void Fall(Trap trap, Transform pitColliderPosition, Transform playerPositionOnEnterCollider)
+    public void Fall(Component trap, Transform pitColliderPosition, Transform playerPositionOnEnterCollider)
     {
-        Sounds?.Stop("WarriorMove");
+        Sounds?.Stop(SoundNames.WarriorMove);
         _warriorModel.IsCanMove = false;
         Idle();
         _characterController.Enabled = false;
@@ -27,7 +28,7 @@ public sealed partial class WarriorView
     /// <summary>The warrior has dropped below the map: the level is lost and the camera stays put.</summary>
     public void OnFall()
     {
-        Sounds?.Stop("WarriorMove");
+        Sounds?.Stop(SoundNames.WarriorMove);
         _lose.Invoke();
         _cameraController.Enabled = false;
     }

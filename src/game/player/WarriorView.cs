@@ -40,22 +40,22 @@ public sealed partial class WarriorView : Component
     public void Run()
     {
         var audio = Sounds;
-        audio?.SetLoop("WarriorMove", true);
-        audio?.Play("WarriorMove");
+        audio?.SetLoop(SoundNames.WarriorMove, true);
+        audio?.Play(SoundNames.WarriorMove);
         _animator?.SetBool("Walk", true);
         _animator?.SetBool("Take", false);
     }
 
     public void Idle()
     {
-        Sounds?.Stop("WarriorMove");
+        Sounds?.Stop(SoundNames.WarriorMove);
         _animator?.SetBool("Take", false);
         _animator?.SetBool("Walk", false);
     }
 
     public void Take()
     {
-        Sounds?.Stop("WarriorMove");
+        Sounds?.Stop(SoundNames.WarriorMove);
         _animator?.SetBool("Take", true);
         _animator?.SetBool("Walk", false);
         _warriorModel.IsCanMove = false;
@@ -63,7 +63,7 @@ public sealed partial class WarriorView : Component
 
     public void Die()
     {
-        Sounds?.Stop("WarriorMove");
+        Sounds?.Stop(SoundNames.WarriorMove);
         _animator?.SetTrigger("Death");
         _warriorModel.IsCanMove = false;
     }

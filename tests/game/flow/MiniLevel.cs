@@ -24,6 +24,7 @@ public sealed class MiniLevel
     public WarriorModel WarriorModel { get; }
     public WarriorView WarriorView { get; }
     public List<SceneObject> Chests { get; } = new();
+    public List<SceneObject> ChestMarkers { get; } = new();
     public ChestStats ChestStats { get; }
     public TextLabel Tally { get; }
     public ExitDoor Door { get; }
@@ -99,15 +100,24 @@ public sealed class MiniLevel
         ChestStats._countChestsOnLevel = chestsAt.Length;
         ChestStats._textChestValue = Tally;
         ChestStats._exitDoor = Door;
-        foreach (float x in chestsAt) Chests.Add(Chest(x));
+        foreach (float x in chestsAt)
+        {
+            Chests.Add(Chest(x));
+            ChestMarkers.Add(Object("ChestMarker", new Vector3(x, 3, 0)));
+            ChestMarkers[^1].AddComponent<Animator>();
+        }
 
         var flow = Object("LevelFlow", Vector3.Zero);
         Registry = flow.AddComponent<InteractiveObjects>();
-        Registry._chests = Chests.ToArray();
+        Registry._chests = ChestMarkers.ToArray();
         Registry._movableBots = movableBots ?? Array.Empty<SceneObject>();
         _roots.AddRange(Registry._movableBots);
         Registry._gameObjectsToActivateDependsOfDifficulty = new[] { new GameObjectsToActiveDependsOfDifficulty() };
+        var sun = Object("MainLight", new Vector3(0, 10, 0));
+        sun.AddComponent<Light>().Intensity = 1;
         var lights = flow.AddComponent<LightController>();
+        lights._mainLight = sun;
+        lights._interactiveObjects = Registry;
         Timer = flow.AddComponent<TimerToStartGame>();
         Timer._timeStartCountdown = countdown;
         Timer.textMesh = MapPreviewUI.AddComponent<TextLabel>();

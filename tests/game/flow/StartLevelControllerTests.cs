@@ -18,7 +18,7 @@ public class StartLevelControllerTests
         Assert.Equal(new[] { "nextIndexScene: 2", "ScenesDataHolder.RepeatSceneIndex: 3", "DifficultyValue: 0" }, run.Log.Texts.Take(3));
         Assert.True(level.MapPreviewUI.ActiveSelf);
         Assert.Equal("9", level.Timer.textMesh.Text);
-        Assert.All(level.Chests, c => Assert.True(c.GetComponent<Animator>()!.GetBool("Appearance"), "chest markers appear"));
+        Assert.All(level.ChestMarkers, c => Assert.True(c.GetComponent<Animator>()!.GetBool("Appearance"), "chest markers appear"));
         Assert.False(level.TapPanel.ActiveSelf);
         Assert.False(level.StartLevel._isWaitingForTap);
 
