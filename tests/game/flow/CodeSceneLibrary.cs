@@ -2,27 +2,29 @@ using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Game.Tests.Flow;
 
-/// <summary>A build list whose scenes are made by code, so tests can load and reload small fixture levels.</summary>
-public sealed class CodeSceneLibrary : ISceneLibrary
+/// <summary>A build list of scenes made in code; a scene without a builder holds one object named "Scene{index}".</summary>
+internal sealed class CodeSceneLibrary(int count) : ISceneLibrary
 {
-    readonly List<(string Name, Func<IReadOnlyList<SceneObject>> Build)> _scenes = new();
+    readonly Dictionary<int, Func<IReadOnlyList<SceneObject>>> _builders = new();
 
-    /// <summary>Preparation steps an asynchronous load of any scene takes, one a frame.</summary>
-    public int BuildSteps { get; set; } = 1;
+    /// <summary>Building steps per scene, so an asynchronous load climbs in visible steps.</summary>
+    public int Steps { get; init; } = 4;
 
-    public CodeSceneLibrary Add(string name, Func<IReadOnlyList<SceneObject>> build)
+    public int Count => count;
+
+    public void Set(int index, Func<IReadOnlyList<SceneObject>> build) => _builders[index] = build;
+
+    public string NameOf(int index) => $"Scene{index}";
+
+    public int IndexOf(string name)
     {
-        _scenes.Add((name, build));
-        return this;
+        for (int i = 0; i < count; i++)
+            if (NameOf(i) == name) return i;
+        return -1;
     }
 
-    public int Count => _scenes.Count;
-
-    public string NameOf(int index) => _scenes[index].Name;
-
-    public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
-
-    public IScenePreparation Prepare(int index, World world) => new Preparation(_scenes[index].Build, BuildSteps);
+    public IScenePreparation Prepare(int index, World world) =>
+        new Preparation(_builders.TryGetValue(index, out var build) ? build : () => new[] { new SceneObject(NameOf(index)) }, Steps);
 
     sealed class Preparation(Func<IReadOnlyList<SceneObject>> build, int steps) : IScenePreparation
     {
@@ -30,13 +32,12 @@ public sealed class CodeSceneLibrary : ISceneLibrary
         IReadOnlyList<SceneObject>? _roots;
 
         public float Progress => (float)_done / steps;
-        public bool IsFinished => _done >= steps;
+        public bool IsFinished => _roots != null;
+        public IReadOnlyList<SceneObject> Roots => _roots!;
 
         public void Step()
         {
             if (++_done >= steps) _roots = build();
         }
-
-        public IReadOnlyList<SceneObject> Roots => _roots ?? throw new InvalidOperationException("The scene is not built yet.");
     }
 }

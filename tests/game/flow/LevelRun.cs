@@ -4,7 +4,7 @@ using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Game.Tests.Flow;
 
-/// <summary>A headless world whose build list holds an empty start-up scene and fixture levels, with the log captured.</summary>
+/// <summary>A headless world whose build list holds a placeholder start-up scene and fixture levels, with the log captured.</summary>
 public sealed class LevelRun
 {
     public const float Dt = 1f / 60f;
@@ -16,17 +16,22 @@ public sealed class LevelRun
     /// <summary>The fixture level built by the latest load of each scene index.</summary>
     public Dictionary<int, MiniLevel> Built { get; } = new();
 
-    public LevelRun(params Func<MiniLevel>[] levels)
+    public LevelRun(params Func<MiniLevel>[] levels) : this(4, levels)
+    {
+    }
+
+    /// <param name="buildSteps">frames an asynchronous load of a level takes to build.</param>
+    public LevelRun(int buildSteps, params Func<MiniLevel>[] levels)
     {
         ResetStatics();
         World.Log.AddSink(Log);
         Input = HeldInput.On(World);
-        var library = new CodeSceneLibrary().Add("Start", Array.Empty<SceneObject>);
+        var library = new CodeSceneLibrary(levels.Length + 1) { Steps = buildSteps };
         for (int i = 0; i < levels.Length; i++)
         {
             int index = i + 1;
             var make = levels[i];
-            library.Add("Level" + index, () =>
+            library.Set(index, () =>
             {
                 var level = make();
                 Built[index] = level;
@@ -34,10 +39,7 @@ public sealed class LevelRun
             });
         }
         World.Scenes.Library = library;
-        Library = library;
     }
-
-    public CodeSceneLibrary Library { get; }
 
     public MiniLevel Level => Built[World.Scenes.ActiveSceneIndex];
 

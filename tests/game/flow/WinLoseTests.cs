@@ -9,9 +9,8 @@ public class WinLoseTests
     [Fact]
     public void A_win_freezes_a_running_lose_wait_and_a_pickup_until_ok()
     {
-        var run = new LevelRun(() => new MiniLevel(new[] { 3f }), () => new MiniLevel(new[] { 3f }));
+        var run = new LevelRun(60, () => new MiniLevel(new[] { 3f }), () => new MiniLevel(new[] { 3f }));
         var level = run.Open(1);
-        run.Library.BuildSteps = 60;
         level.StartGamePlay.Invoke();
         level.Chests[0].GetComponent<ChestModel>()!._takeSpeed = 0.1f;
         int taken = 0;
