@@ -12,14 +12,16 @@ namespace Sandcrypt.Game.Tests.Enemies;
 /// <summary>A headless world with a log capture and builders for the objects enemy tests need.</summary>
 internal sealed class EnemyScene
 {
-    public const float Dt = 1f / 60f;
-
-    public EnemyScene()
+    public EnemyScene(float dt = 1f / 60f)
     {
+        Dt = dt;
         World = new World(new WorldOptions { Seed = 7 });
         World.Log.AddSink(Log);
         World.Input.AddSource(Keys);
     }
+
+    /// <summary>Frame length the scene steps by.</summary>
+    public float Dt { get; }
 
     public World World { get; }
     public CaptureLogSink Log { get; } = new();
