@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Enemies;
+using Sandcrypt.Game.Tests.Flow;
 using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
@@ -34,10 +35,20 @@ internal sealed class EnemyScene
 
     public SceneObject Wall(Vector3 at, Vector3 size) => Add("Wall", at, new BoxCollider { Size = size });
 
-    /// <summary>Builds the nav mesh from what is in the world now.</summary>
-    public void BuildNavMesh()
+    /// <summary>Loads a one-scene build list so a level restart shows as a reload; returns the count of reloads since.</summary>
+    public Func<int> InstallLevel()
     {
-        var surface = new NavMeshSurface { AgentRadius = 0.4f, CellSize = 0.2f };
+        World.Scenes.Library = new CodeSceneLibrary(1);
+        World.Scenes.LoadNow(0);
+        int reloads = 0;
+        World.Scenes.SceneActivated += _ => reloads++;
+        return () => reloads;
+    }
+
+    /// <summary>Builds the nav mesh from what is in the world now.</summary>
+    public void BuildNavMesh(float cellSize = 0.2f)
+    {
+        var surface = new NavMeshSurface { AgentRadius = 0.4f, CellSize = cellSize };
         Add("Nav surface", Vector3.Zero, surface);
         surface.BuildNavMesh();
     }
