@@ -37,11 +37,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!TryNormalize(direction, out var unit) || !(maxDistance > 0)) return false;
         var shape = collider.Shape(out var position, out var rotation);
-        JQuaternion orientation = rotation;
-        JVector at = position;
-        JVector from = origin;
-        JVector along = unit;
-        if (!NarrowPhase.RayCast(shape, orientation, at, from, along, out float lambda, out var normal)) return false;
+        if (!ShapeRay.Cast(shape, position, rotation, origin, unit, out float lambda, out var normal)) return false;
         if (lambda <= StartInsideDistance || lambda > maxDistance) return false;
         hit = new RaycastHit(origin + unit * lambda, normal, lambda, collider);
         return true;
