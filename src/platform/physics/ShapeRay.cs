@@ -4,14 +4,19 @@ using Jitter2.LinearMath;
 
 namespace Sandcrypt.Platform.Physics;
 
-/// <summary>Ray against one placed shape. Boxes take an exact slab test of our own: the convex solver's ray cast
-/// reports a ray that only grazes a face (sight along the floor's top) as a hit, and is slower for boxes.</summary>
+/// <summary>Ray against one placed shape. Boxes take an exact slab test of our own, which is faster than the convex
+/// solver's ray cast and can tell a ray that only slides along a face (sight along the top of a tiled floor).</summary>
 internal static class ShapeRay
 {
-    /// <summary>True when the ray meets the shape; <paramref name="lambda"/> is 0 when it starts inside.</summary>
+    // A ray this near to a face plane and parallel to it lies in the face.
+    const float FacePlaneTolerance = 1e-5f;
+
+    /// <summary>True when the ray meets the shape, faces included; <paramref name="lambda"/> is 0 when it starts inside.
+    /// <paramref name="grazing"/> tells a ray that lies in a face of a box and so only touches it.</summary>
     public static bool Cast(in ShapeSupport shape, Vector3 position, Quaternion rotation, Vector3 origin, Vector3 direction,
-        out float lambda, out Vector3 normal)
+        out float lambda, out Vector3 normal, out bool grazing)
     {
+        grazing = false;
         if (shape.IsCapsule)
         {
             JVector at = position;
@@ -25,13 +30,14 @@ internal static class ShapeRay
         var inverse = Quaternion.Conjugate(rotation);
         var localOrigin = Vector3.Transform(origin - position, inverse);
         var localDirection = Vector3.Transform(direction, inverse);
-        bool found = CastBox(shape.HalfExtents, localOrigin, localDirection, out lambda, out var localNormal);
+        bool found = CastBox(shape.HalfExtents, localOrigin, localDirection, out lambda, out var localNormal, out grazing);
         normal = localNormal == Vector3.Zero ? Vector3.Zero : Vector3.Transform(localNormal, rotation);
         return found;
     }
 
-    static bool CastBox(Vector3 half, Vector3 origin, Vector3 direction, out float lambda, out Vector3 normal)
+    static bool CastBox(Vector3 half, Vector3 origin, Vector3 direction, out float lambda, out Vector3 normal, out bool grazing)
     {
+        grazing = false;
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
         int enterAxis = -1;
         for (int axis = 0; axis < 3; axis++)
@@ -39,8 +45,8 @@ internal static class ShapeRay
             float o = origin[axis], d = direction[axis], h = half[axis];
             if (MathF.Abs(d) < 1e-12f)
             {
-                // Parallel to this pair of faces: a ray lying in a face only grazes the box.
-                if (o <= -h || o >= h) return Miss(out lambda, out normal);
+                if (o < -h - FacePlaneTolerance || o > h + FacePlaneTolerance) return Miss(out lambda, out normal);
+                if (MathF.Abs(o) >= h - FacePlaneTolerance) grazing = true;
                 continue;
             }
             float t1 = (-h - o) / d, t2 = (h - o) / d;
@@ -52,7 +58,7 @@ internal static class ShapeRay
             }
             exit = MathF.Min(exit, t2);
         }
-        if (enter >= exit || exit <= 0) return Miss(out lambda, out normal);
+        if (enter > exit || exit < 0) return Miss(out lambda, out normal);
         if (enter <= 0)
         {
             lambda = 0;

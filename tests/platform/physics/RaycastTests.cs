@@ -91,6 +91,7 @@ public class RaycastTests
     [Theory]
     [InlineData(-0.75f, true)]
     [InlineData(0.75f, true)]
+    [InlineData(1f, true)]
     [InlineData(1.25f, false)]
     public void A_downward_ray_against_one_collider_alone_ignores_the_rest_of_the_scene(float x, bool hits)
     {
