@@ -1,8 +1,10 @@
 using System.Numerics;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Chests;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Animation;
+using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;
 using Sandcrypt.Platform.Physics;
@@ -52,6 +54,7 @@ public sealed class MiniLevel
     public MiniLevel(float[] chestsAt, float doorAt = 9f, int countdown = 10, SceneObject[]? movableBots = null)
     {
         Add(Floor());
+        Add(Sounds());
         Warrior = Object("Warrior", new Vector3(0, 1.05f, 0));
         Warrior.Tag = "Player";
         Warrior.AddComponent<Animator>();
@@ -166,6 +169,15 @@ public sealed class MiniLevel
         controller._warriorView = WarriorView;
         controller._chestStats = ChestStats;
         return chest;
+    }
+
+    static SceneObject Sounds()
+    {
+        var audio = new SceneObject("Audio");
+        audio.AddComponent<AudioManager>()._soundSettings = SoundNames.All
+            .Select(name => new SoundSettings { name = name, clip = new AudioClip(name, new short[64], 22050) })
+            .ToArray();
+        return audio;
     }
 
     static SceneObject Floor()
