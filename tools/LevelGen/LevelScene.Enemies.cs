@@ -80,7 +80,7 @@ public sealed partial class LevelScene
         _scene.Add(id, name: "Scarab", position: Cell(cell), rotation: new[] { 0f, -90f, 0f }, active: false,
             components: new[]
             {
-                Component("NavMeshAgent", new JsonObject { ["Speed"] = 0f, ["Radius"] = 0.3f, ["Acceleration"] = 10f, ["AngularSpeed"] = 360f }),
+                Component("NavMeshAgent", new JsonObject { ["Speed"] = 0f, ["Acceleration"] = 10f, ["AngularSpeed"] = 360f }),
                 Component("CapsuleCollider", new JsonObject { ["Radius"] = 0.3f, ["Height"] = 0.6f, ["Center"] = Vec(0, 0.3f, 0) }),
                 Component("BotWalk", new JsonObject
                 {

@@ -5,12 +5,6 @@ namespace Sandcrypt.Tools.LevelGen;
 
 public sealed partial class LevelScene
 {
-    static readonly string[] SoundNames =
-    {
-        "WarriorMove", "MummyMove", "ScarabMove", "ScarabWakeup", "CameraZooming", "ChestTaked", "FogDiffusion",
-        "CountdownTimer", "ButtonStart", "ButtonOK", "TrapFall", "TrapAppears", "Popup", "LevelCompleted",
-    };
-
     const string Gold = "#F2C46B";
     const string Panel = "#2A1C12E0";
 
@@ -166,9 +160,5 @@ public sealed partial class LevelScene
             components: new[] { Rect(0.5f, 0.5f, 0, -40, 800, 60), Component("Slider", new JsonObject { ["Interactable"] = false }) });
     }
 
-    void AddAudio()
-    {
-        var entries = new JsonArray(SoundNames.Select(n => (JsonNode)new JsonObject { ["name"] = n, ["clip"] = n }).ToArray());
-        _scene.Add("audio", name: "AudioManager", components: Component("AudioManager", new JsonObject { ["_soundSettings"] = entries }));
-    }
+    void AddAudio() => _scene.Add("audio")["template"] = "flow/Audio";
 }
