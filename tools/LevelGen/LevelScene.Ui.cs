@@ -55,19 +55,22 @@ public sealed partial class LevelScene
 
     void AddPlayUi()
     {
-        _scene.Add("gamePlayUI", parent: "ui", name: "GamePlayUI", active: false, components: Stretch());
-        _scene.Add("topBar", parent: "gamePlayUI", name: "TopBar",
+        // The bar with the level label and the sound toggle stays up from the map preview on; the play group holds the rest.
+        _scene.Add("topBar", parent: "ui", name: "TopBar",
             components: new[] { Rect(0.5f, 1, 0, 0, 1080, 170, pivotY: 1), Picture("Panel", Panel, catchesPointer: false) });
         // The level label moves itself 295 below its anchor when it is created, into the bar.
         _scene.Add("levelLabel", parent: "topBar", name: "LevelLabel",
             components: new[] { Rect(0.5f, 1, 0, 210, 500, 90), Label("Level", 72, Gold), Component("UILevelChanger") });
-        _scene.Add("chestIcon", parent: "topBar", name: "ChestIcon",
+        _scene.Add("gamePlayUI", parent: "ui", name: "GamePlayUI", active: false, components: Stretch());
+        _scene.Add("tally", parent: "gamePlayUI", name: "Tally",
+            components: Rect(0.5f, 1, 0, -170, 1080, 130, pivotY: 1));
+        _scene.Add("chestIcon", parent: "tally", name: "ChestIcon",
             components: new[] { Rect(0, 0.5f, 90, 0, 90, 90), Picture("Chest", "#FFFFFF", catchesPointer: false) });
-        _scene.Add("chestLabel", parent: "topBar", name: "ChestLabel",
+        _scene.Add("chestLabel", parent: "tally", name: "ChestLabel",
             components: new[] { Rect(0, 0.5f, 230, 0, 180, 90), Label($"0/{ChestCount}", 64) });
-        _scene.Add("healthLabel", parent: "topBar", name: "HealthLabel",
-            components: new[] { Rect(1, 0.5f, -330, 0, 140, 90), Label("1", 64, "#FF8A7A") });
-        _scene.Add("health", parent: "topBar", name: "Health",
+        _scene.Add("healthLabel", parent: "tally", name: "HealthLabel",
+            components: new[] { Rect(1, 0.5f, -120, 0, 140, 90), Label("1", 64, "#FF8A7A") });
+        _scene.Add("health", parent: "tally", name: "Health",
             components: Component("HealthStats", new JsonObject { ["_textHealthValue"] = Ref("healthLabel"), ["_currentHealthValue"] = 1 }));
         _scene.Add("soundButton", parent: "topBar", name: "SoundButton",
             components: new[]
