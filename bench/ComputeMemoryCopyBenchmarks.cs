@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Sandcrypt.Platform.Compute;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>The machine's memory-copy rate: a 64 MB block copied on one thread and split across 8.</summary>
+/// <summary>The machine's memory-copy rate: a 64 MB block copied on one thread and split across the 8 threads of a compute device.</summary>
 /// <remarks>A copy reads and writes every byte, so its rate in bytes moved is twice the block size over the time;
 /// the grid fog's tick figures count bytes read plus bytes written the same way.</remarks>
 public class ComputeMemoryCopyBenchmarks
@@ -12,6 +13,7 @@ public class ComputeMemoryCopyBenchmarks
 
     readonly byte[] _from = new byte[BlockBytes];
     readonly byte[] _to = new byte[BlockBytes];
+    readonly ComputeDevice _device = new(8);
 
     [GlobalSetup]
     public void Setup()
@@ -24,9 +26,6 @@ public class ComputeMemoryCopyBenchmarks
     public void CopyOneThread() => _from.AsSpan().CopyTo(_to);
 
     [Benchmark(Description = "Memory copy 64 MB, 8 threads")]
-    public void CopyEightThreads() => Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
-    {
-        int chunk = BlockBytes / 8;
-        _from.AsSpan(i * chunk, chunk).CopyTo(_to.AsSpan(i * chunk, chunk));
-    });
+    public void CopyEightThreads() => _device.For(BlockBytes / 4096, (first, end) =>
+        _from.AsSpan(first * 4096, (end - first) * 4096).CopyTo(_to.AsSpan(first * 4096)));
 }
