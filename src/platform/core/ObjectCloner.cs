@@ -7,10 +7,14 @@ namespace Sandcrypt.Platform.Core;
 
 /// <summary>Deep-copies an object tree: components field by field, references inside the tree pointing at the copies.</summary>
 /// <remarks>Serializable records, lists and arrays are copied; other references (assets such as materials and clips)
-/// are shared; fields marked [NonSerialized] start as in a newly made instance.</remarks>
+/// are shared; fields marked [NonSerialized], delegates (event subscribers) and framework objects other than lists and
+/// arrays (dictionaries, sets, queues, random generators) start as in a newly made instance.</remarks>
 internal static class ObjectCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+
+    /// <summary>Returned for values the copy keeps from its own construction.</summary>
+    static readonly object KeepFresh = new();
 
     public static SceneObject Copy(SceneObject template)
     {
@@ -58,8 +62,17 @@ internal static class ObjectCloner
     static void CopyFields(Component original, Component clone, Dictionary<object, object> map)
     {
         clone.Enabled = original.Enabled;
-        foreach (var field in FieldsOf(original.GetType()))
-            if (!field.IsNotSerialized) field.SetValue(clone, CopyValue(field.GetValue(original), map));
+        CopyFieldsOf(original.GetType(), original, clone, map);
+    }
+
+    static void CopyFieldsOf(Type type, object original, object clone, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(type))
+        {
+            if (field.IsNotSerialized) continue;
+            var value = CopyValue(field.GetValue(original), map);
+            if (value != KeepFresh) field.SetValue(clone, value);
+        }
     }
 
     static object? CopyValue(object? value, Dictionary<object, object> map)
@@ -72,7 +85,8 @@ internal static class ObjectCloner
         if (map.TryGetValue(value, out var already)) return already;
         if (value is Array array) return CopyArray(array, map);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type, map);
-        if (type.IsSerializable && !typeof(Delegate).IsAssignableFrom(type)) return CopyRecord(value, type, map);
+        if (value is Delegate || IsFramework(type)) return KeepFresh;
+        if (type.IsSerializable) return CopyRecord(value, type, map);
         return value;
     }
 
@@ -80,7 +94,7 @@ internal static class ObjectCloner
     {
         var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
         map[array] = copy;
-        for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+        for (int i = 0; i < array.Length; i++) copy.SetValue(Element(CopyValue(array.GetValue(i), map)), i);
         return copy;
     }
 
@@ -88,7 +102,7 @@ internal static class ObjectCloner
     {
         var copy = (IList)Activator.CreateInstance(type, list.Count)!;
         map[list] = copy;
-        foreach (var item in list) copy.Add(CopyValue(item, map));
+        foreach (var item in list) copy.Add(Element(CopyValue(item, map)));
         return copy;
     }
 
@@ -96,10 +110,15 @@ internal static class ObjectCloner
     {
         var copy = NewInstance(type);
         map[record] = copy;
-        foreach (var field in FieldsOf(type))
-            if (!field.IsNotSerialized) field.SetValue(copy, CopyValue(field.GetValue(record), map));
+        CopyFieldsOf(type, record, copy, map);
         return copy;
     }
+
+    /// <summary>Inside a list or array there is no fresh value to keep; such elements are left empty.</summary>
+    static object? Element(object? copied) => copied == KeepFresh ? null : copied;
+
+    static bool IsFramework(Type type) =>
+        type.Assembly == typeof(object).Assembly || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true;
 
     /// <summary>A fresh instance with its field initialisers run, so runtime-only fields start as a new one would.</summary>
     static object NewInstance(Type type) =>

@@ -34,8 +34,7 @@ public sealed class RepeatRunner
         {
             var call = _calls[i];
             if (!call.IsRunning || now < call.DueAt) continue;
-            call.DueAt += call.Period;
-            if (call.DueAt < now - call.Period) call.DueAt = now;
+            Reschedule(call, now);
             try
             {
                 call.Action();
@@ -45,6 +44,18 @@ public sealed class RepeatRunner
                 _world.Log.Error($"Repeating call on {call.Owner} failed: {e}");
             }
         }
-        _calls.RemoveAll(c => !c.IsRunning);
+        _calls.RemoveAll(static c => !c.IsRunning);
+    }
+
+    /// <summary>Keeps the call on its first-delay-plus-periods schedule; periods a long frame skipped over are dropped.</summary>
+    static void Reschedule(RepeatingCall call, float now)
+    {
+        if (call.Period <= 0)
+        {
+            call.DueAt = MathF.BitIncrement(now);
+            return;
+        }
+        call.DueAt += call.Period;
+        if (call.DueAt <= now) call.DueAt += MathF.Ceiling((now - call.DueAt) / call.Period + 1e-6f) * call.Period;
     }
 }

@@ -54,22 +54,24 @@ public sealed class SceneManager
         {
             var sync = _pendingSync;
             _pendingSync = null;
-            _loads.Clear();
-            Activate(sync.SceneIndex, sync.Preparation);
-            sync.Progress = 1;
-            sync.IsDone = true;
+            Complete(sync);
             return;
         }
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
             if (!Advance(load)) continue;
-            _loads.Clear();
-            Activate(load.SceneIndex, load.Preparation);
-            load.Progress = 1;
-            load.IsDone = true;
+            Complete(load);
             return;
         }
+        if (_loads.Count > 0) _loads.RemoveAll(static l => l.IsDone);
+    }
+
+    void Complete(SceneLoad load)
+    {
+        Activate(load.SceneIndex, load.Preparation, load);
+        load.Progress = 1;
+        load.IsDone = true;
     }
 
     /// <summary>Builds one more piece; true when the load should activate now.</summary>
@@ -94,12 +96,29 @@ public sealed class SceneManager
         return load.Preparation.IsFinished && load.AllowActivation;
     }
 
-    void Activate(int index, IScenePreparation preparation)
+    void Activate(int index, IScenePreparation preparation, SceneLoad? activating = null)
     {
+        DropOtherLoads(activating);
         _world.DestroyAllObjects();
         ActiveSceneIndex = index;
         _world.AddAll(preparation.Roots);
         SceneActivated?.Invoke(index);
+    }
+
+    /// <summary>Loads still building when another scene takes over are finished off as replaced, so nobody waits on them forever.</summary>
+    void DropOtherLoads(SceneLoad? activating)
+    {
+        foreach (var load in _loads)
+        {
+            if (load.IsDone || load == activating) continue;
+            load.Error = "another scene replaced the current one first";
+            load.IsDone = true;
+        }
+        _loads.Clear();
+        if (_pendingSync == null || _pendingSync == activating) return;
+        _pendingSync.Error = "another scene replaced the current one first";
+        _pendingSync.IsDone = true;
+        _pendingSync = null;
     }
 
     ISceneLibrary RequireLibrary() => Library ?? throw new InvalidOperationException("No scene library is installed in this world.");

@@ -40,14 +40,14 @@ public sealed class SequenceRunner
     {
         _running.AddRange(_added);
         _added.Clear();
-        int frame = _world.Time.FrameCount;
+        int frame = _world.Time.CurrentFrame;
         for (int i = 0; i < _running.Count; i++)
         {
             var s = _running[i];
             if (!s.IsRunning || s.LastStepFrame == frame || s.WaitsOnRealTime != realTime) continue;
             if (IsReady(s)) Advance(s);
         }
-        _running.RemoveAll(s => !s.IsRunning);
+        _running.RemoveAll(static s => !s.IsRunning);
     }
 
     bool IsReady(TimedSequence s)
@@ -59,7 +59,7 @@ public sealed class SequenceRunner
 
     void Advance(TimedSequence s)
     {
-        s.LastStepFrame = _world.Time.FrameCount;
+        s.LastStepFrame = _world.Time.CurrentFrame;
         s.WaitingFor = null;
         s.ResumeAtGameTime = float.NegativeInfinity;
         s.ResumeAtRealTime = double.NegativeInfinity;

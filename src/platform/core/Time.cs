@@ -56,13 +56,24 @@ public sealed class Time
     /// <summary>Frames completed so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>True between the start and the end of a frame.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The frame that work done now belongs to: the running one, or, between frames, the one just completed.</summary>
+    internal int CurrentFrame => InFrame ? FrameCount : FrameCount - 1;
+
     internal void BeginFrame(float unscaledDelta)
     {
+        InFrame = true;
         UnscaledDelta = Math.Clamp(unscaledDelta, 0f, MaxDelta);
         Delta = UnscaledDelta * _scale;
         UnscaledNow += UnscaledDelta;
         Now += Delta;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        InFrame = false;
+        FrameCount++;
+    }
 }

@@ -7,15 +7,23 @@ public sealed partial class World
     {
         MainThread.Claim();
         Time.BeginFrame(deltaSeconds);
-        Input.Sample(Time);
-        Physics.Step(Time.Delta);
-        RunStarts();
-        RunUpdates();
-        Sequences.Resume(realTime: false);
-        Repeats.Run();
-        RunLateUpdates();
-        MainThread.RunPosted();
-        Sequences.Resume(realTime: true);
+        _iterating++;
+        try
+        {
+            Input.Sample(Time);
+            Physics.Step(Time.Delta);
+            RunStarts();
+            RunUpdates();
+            Sequences.Resume(realTime: false);
+            Repeats.Run();
+            RunLateUpdates();
+            MainThread.RunPosted();
+            Sequences.Resume(realTime: true);
+        }
+        finally
+        {
+            _iterating--;
+        }
         ApplyDestroys();
         Scenes.ApplyPending();
         Time.EndFrame();

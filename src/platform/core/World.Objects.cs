@@ -14,6 +14,7 @@ public sealed partial class World
     readonly List<Component> _pendingComponentDestroy = new();
     bool _componentsRemoved;
     bool _objectsRemoved;
+    int _iterating;
 
     /// <summary>Every object in the world, active or not.</summary>
     public IReadOnlyList<SceneObject> Objects
@@ -49,8 +50,8 @@ public sealed partial class World
     {
         var batch = new List<Component>();
         foreach (var root in roots) Register(root, batch);
-        batch.Sort((a, b) => ComponentMoments.Of(a.GetType()).CreationOrder.CompareTo(ComponentMoments.Of(b.GetType()).CreationOrder));
-        foreach (var c in batch) Awaken(c);
+        // A stable order: within one creation order, components wake in the order of the objects and the file.
+        foreach (var c in batch.OrderBy(static c => ComponentMoments.Of(c.GetType()).CreationOrder).ToArray()) Awaken(c);
     }
 
     /// <summary>Copies a template (or any object) with its children, placed in world space, and adds the copy.</summary>
@@ -75,25 +76,38 @@ public sealed partial class World
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
     public void Destroy(SceneObject obj)
     {
+        CheckOwned(obj);
         if (!obj.IsDestroyed && !_pendingDestroy.Contains(obj)) _pendingDestroy.Add(obj);
     }
 
     /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time.</summary>
     public void Destroy(SceneObject obj, float delaySeconds)
     {
+        CheckOwned(obj);
         if (delaySeconds <= 0) Destroy(obj);
         else _delayedDestroy.Add((obj, Time.Now + delaySeconds));
     }
 
     /// <summary>Destroys one component at the end of this frame.</summary>
-    public void Destroy(Component component) => _pendingComponentDestroy.Add(component);
+    public void Destroy(Component component)
+    {
+        CheckOwned(component.SceneObject);
+        _pendingComponentDestroy.Add(component);
+    }
 
     /// <summary>Destroys the object and its children now.</summary>
     public void DestroyImmediate(SceneObject obj)
     {
+        CheckOwned(obj);
         if (obj.IsDestroyed) return;
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
         DestroyTree(obj);
+    }
+
+    void CheckOwned(SceneObject obj)
+    {
+        if (obj.World != this && !obj.IsDestroyed)
+            throw new ArgumentException($"'{obj.Name}' is not an object of this world (a template or another world's object).", nameof(obj));
     }
 
     void DestroyTree(SceneObject obj)
@@ -184,13 +198,16 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Re-parenting can change whether the object and its children are active; their moments follow.</summary>
     internal void OnParentChanged(SceneObject obj)
     {
+        bool active = obj.ActiveInHierarchy;
         foreach (var c in obj.Components.ToArray())
         {
-            if (obj.ActiveInHierarchy) Awaken(c);
+            if (active) Awaken(c);
             else Quiet(c);
         }
+        foreach (var child in obj.Transform.Children.ToArray()) OnParentChanged(child.SceneObject);
     }
 
     static void Collect(SceneObject obj, List<SceneObject> into)
@@ -231,7 +248,13 @@ public sealed partial class World
             foreach (var obj in batch) DestroyImmediate(obj);
         }
         CompactObjects();
-        if (!_componentsRemoved) return;
+        CompactComponents();
+    }
+
+    /// <summary>Drops destroyed components from the world's lists, unless a phase is walking them right now.</summary>
+    void CompactComponents()
+    {
+        if (!_componentsRemoved || _iterating > 0) return;
         _componentsRemoved = false;
         foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);

@@ -4,28 +4,160 @@ using Sandcrypt.Platform.Core;
 namespace Sandcrypt.Platform.Navigation;
 
 /// <summary>Walks its object along paths on the nav mesh toward a destination.</summary>
+/// <remarks>The agent walks the mesh seen from above and keeps its own height; it turns toward its velocity and brakes
+/// into the end of its path. Colliders on its object (or children) count as moving ones for triggers, so an enemy's
+/// capsule enters trigger volumes. With no nav mesh built it stands still and has no path.</remarks>
 public sealed class NavMeshAgent : Component
 {
+    // Setting a destination this near to the one already planned for keeps the plan, so has-path never flickers.
+    const float ReplanDistance = 0.05f;
+
+    // An agent with no stopping distance has arrived once this near to the end.
+    const float ArriveDistance = 0.01f;
+
     public float Speed = 3.5f;
     public float Acceleration = 8f;
+
+    /// <summary>Turn rate in degrees per second.</summary>
     public float AngularSpeed = 120f;
+
     public float StoppingDistance;
-    public float Radius = 0.5f;
 
+    [NonSerialized] readonly List<Vector3> _corners = new();
+    [NonSerialized] int _nextCorner;
+    [NonSerialized] bool _planned;
+    [NonSerialized] Vector3 _plannedFor;
+
+    /// <summary>The point last asked for, as it was given.</summary>
     public Vector3 Destination { get; private set; }
-    public Vector3 Velocity { get; internal set; }
-    public bool HasPath { get; internal set; }
-    public float RemainingDistance { get; internal set; }
 
+    public Vector3 Velocity { get; internal set; }
+
+    /// <summary>True while the agent is on its way; false once within the stopping distance of the path's end.</summary>
+    public bool HasPath { get; private set; }
+
+    /// <summary>Length of the path still ahead.</summary>
+    public float RemainingDistance { get; private set; }
+
+    /// <summary>False while the destination can only be approached, not reached.</summary>
+    public bool PathComplete { get; private set; }
+
+    /// <summary>The corners of the current path, from where the agent started it.</summary>
+    public IReadOnlyList<Vector3> Corners => _corners;
+
+    /// <summary>Sends the agent toward <paramref name="target"/>, or to the nearest point it can reach; false without a nav mesh.</summary>
     public bool SetDestination(Vector3 target)
     {
         Destination = target;
-        return true;
+        var mesh = NavMesh.Of(World);
+        if (!mesh.IsBuilt)
+        {
+            HasPath = false;
+            return false;
+        }
+        if (_planned && Vector3.DistanceSquared(target, _plannedFor) <= ReplanDistance * ReplanDistance) return true;
+        _planned = true;
+        _plannedFor = target;
+        PathComplete = mesh.CalculatePath(Transform.Position, target, _corners);
+        _nextCorner = 1;
+        HasPath = _corners.Count > 0;
+        RemainingDistance = PathLength(Transform.Position);
+        if (HasPath && RemainingDistance <= ArrivalDistance) Arrive();
+        return _corners.Count > 0;
     }
 
-    public void ResetPath() => HasPath = false;
+    /// <summary>Drops the path; the agent stops where it is.</summary>
+    public void ResetPath()
+    {
+        _corners.Clear();
+        _planned = false;
+        HasPath = false;
+        Velocity = Vector3.Zero;
+        RemainingDistance = 0;
+    }
 
     protected override void OnCreate() => World.Physics.MoversChanged();
 
+    protected override void OnDisable() => Velocity = Vector3.Zero;
+
     protected override void OnDestroy() => World.Physics.MoversChanged();
+
+    protected override void OnUpdate()
+    {
+        float dt = Time.Delta;
+        if (!HasPath)
+        {
+            Velocity = Vector3.Zero;
+            return;
+        }
+        if (dt <= 0) return;
+        if (Speed <= 0)
+        {
+            Velocity = Vector3.Zero;
+            return;
+        }
+        Walk(dt);
+    }
+
+    float ArrivalDistance => MathF.Max(StoppingDistance, ArriveDistance);
+
+    void Walk(float dt)
+    {
+        var position = Transform.Position;
+        while (_nextCorner < _corners.Count - 1 && FlatDistance(position, _corners[_nextCorner]) < ArriveDistance) _nextCorner++;
+        RemainingDistance = PathLength(position);
+        if (RemainingDistance <= ArrivalDistance)
+        {
+            Arrive();
+            return;
+        }
+        var corner = _corners[_nextCorner];
+        var toCorner = new Vector3(corner.X - position.X, 0, corner.Z - position.Z);
+        float toCornerLength = toCorner.Length();
+        var direction = toCornerLength > 1e-6f ? toCorner / toCornerLength : Vector3.Zero;
+
+        float braking = MathF.Sqrt(2 * MathF.Max(Acceleration, 1e-3f) * (RemainingDistance - StoppingDistance));
+        float wanted = MathF.Min(Speed, braking);
+        float speed = MoveTowards(Velocity.Length(), wanted, Acceleration * dt);
+        speed = MathF.Min(speed, Speed);
+        float step = MathF.Min(speed * dt, toCornerLength);
+
+        var next = position + direction * step;
+        Transform.Position = next;
+        Velocity = direction * speed;
+        Turn(direction, dt);
+
+        RemainingDistance = PathLength(next);
+        if (RemainingDistance <= ArrivalDistance) Arrive();
+    }
+
+    void Turn(Vector3 direction, float dt)
+    {
+        if (direction == Vector3.Zero) return;
+        var wanted = Rotations.LookRotation(direction, Vector3.UnitY);
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, wanted, AngularSpeed * dt);
+    }
+
+    void Arrive()
+    {
+        HasPath = false;
+        Velocity = Vector3.Zero;
+    }
+
+    float PathLength(Vector3 from)
+    {
+        if (_corners.Count == 0 || _nextCorner >= _corners.Count) return 0;
+        float length = FlatDistance(from, _corners[_nextCorner]);
+        for (int i = _nextCorner + 1; i < _corners.Count; i++) length += FlatDistance(_corners[i - 1], _corners[i]);
+        return length;
+    }
+
+    static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }

@@ -146,7 +146,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static SceneObject? MoverOf(SceneObject obj)
+    /// <summary>The object itself or nearest ancestor carrying a character controller, physics body or nav agent.</summary>
+    internal static SceneObject? MoverOf(SceneObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {

@@ -23,6 +23,10 @@ internal readonly struct ShapeSupport : ISupportMappable
         _isCapsule = isCapsule;
     }
 
+    public bool IsCapsule => _isCapsule;
+    public Vector3 HalfExtents => _halfExtents;
+    public float Radius => _radius;
+
     public static ShapeSupport Box(Vector3 halfExtents) =>
         new(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(MinExtent)), 0, 0, false);
 

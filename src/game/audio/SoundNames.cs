@@ -1,0 +1,26 @@
+namespace Sandcrypt.Game.Audio;
+
+/// <summary>Every name the game plays through the audio registry; each level's registry carries an entry for each.</summary>
+public static class SoundNames
+{
+    public const string WarriorMove = "WarriorMove";
+    public const string MummyMove = "MummyMove";
+    public const string ScarabMove = "ScarabMove";
+    public const string ScarabWakeup = "ScarabWakeup";
+    public const string CameraZooming = "CameraZooming";
+    public const string ChestTaked = "ChestTaked";
+    public const string FogDiffusion = "FogDiffusion";
+    public const string CountdownTimer = "CountdownTimer";
+    public const string ButtonStart = "ButtonStart";
+    public const string ButtonOK = "ButtonOK";
+    public const string TrapFall = "TrapFall";
+    public const string TrapAppears = "TrapAppears";
+    public const string Popup = "Popup";
+    public const string LevelCompleted = "LevelCompleted";
+
+    public static IReadOnlyList<string> All { get; } = new[]
+    {
+        WarriorMove, MummyMove, ScarabMove, ScarabWakeup, CameraZooming, ChestTaked, FogDiffusion,
+        CountdownTimer, ButtonStart, ButtonOK, TrapFall, TrapAppears, Popup, LevelCompleted,
+    };
+}

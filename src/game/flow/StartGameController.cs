@@ -1,0 +1,42 @@
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Storage;
+
+namespace Sandcrypt.Game.Flow;
+
+/// <summary>The start-up object: fills the shared scene data, starts analytics and loads the saved level.</summary>
+public sealed class StartGameController : Component
+{
+    internal ScenesSettings _scenesSettings = new();
+    internal LevelLoader _levelLoader = null!;
+
+    protected override void OnStart()
+    {
+        StartAnalytics();
+        CopyScenesSettings();
+        ScenesDataHolder.IsSoundOn = true;
+        Log.Message($"ScenesData.FirstSceneIndex: {ScenesDataHolder.FirstSceneIndex}");
+        int levelIndexToLoad = World.Progress.GetInt(StorageManager.LevelIndexKey);
+        if (levelIndexToLoad == 0) levelIndexToLoad = ScenesDataHolder.FirstSceneIndex;
+        Log.Message($"levelIndexToLoad: {levelIndexToLoad}");
+        _levelLoader.LoadLevel(levelIndexToLoad);
+    }
+
+    void StartAnalytics()
+    {
+        var analytics = World.Services.Get<Analytics>();
+        if (analytics == null)
+        {
+            analytics = new Analytics(log: Log);
+            World.Services.Set(analytics);
+        }
+        analytics.Initialize();
+    }
+
+    void CopyScenesSettings()
+    {
+        ScenesDataHolder.FirstSceneIndex = _scenesSettings.FirstSceneIndex;
+        ScenesDataHolder.LastSceneIndex = _scenesSettings.LastSceneIndex;
+        ScenesDataHolder.RepeatSceneIndex = _scenesSettings.RepeatSceneIndex;
+        ScenesDataHolder.MaxDifficultyValue = _scenesSettings.MaxDifficultyValue;
+    }
+}

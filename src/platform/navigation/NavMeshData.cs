@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Sandcrypt.Platform.Navigation;
+
+/// <summary>A built mesh: its polygons and the cell grid that finds the polygon under a point.</summary>
+internal sealed class NavMeshData
+{
+    readonly int[] _polygonOfCell;
+
+    public NavMeshData(Vector2 origin, float cellSize, int width, int depth, int[] polygonOfCell, List<NavPolygon> polygons, int regions)
+    {
+        Origin = origin;
+        CellSize = cellSize;
+        Width = width;
+        Depth = depth;
+        _polygonOfCell = polygonOfCell;
+        Polygons = polygons;
+        RegionCount = regions;
+    }
+
+    public Vector2 Origin { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public List<NavPolygon> Polygons { get; }
+    public int RegionCount { get; }
+
+    /// <summary>The polygon whose ground lies under <paramref name="point"/>, or null.</summary>
+    public NavPolygon? PolygonAt(Vector3 point)
+    {
+        int i = (int)MathF.Floor((point.X - Origin.X) / CellSize);
+        int j = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
+        if (i < 0 || j < 0 || i >= Width || j >= Depth) return null;
+        int index = _polygonOfCell[j * Width + i];
+        return index < 0 ? null : Polygons[index];
+    }
+
+    /// <summary>The polygon nearest to <paramref name="point"/> seen from above, within one region when given.</summary>
+    public NavPolygon? Nearest(Vector3 point, int region = -1)
+    {
+        var under = PolygonAt(point);
+        if (under != null && (region < 0 || under.Region == region)) return under;
+        NavPolygon? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var polygon in Polygons)
+        {
+            if (region >= 0 && polygon.Region != region) continue;
+            float d = polygon.FlatDistanceSquared(point);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = polygon;
+        }
+        return best;
+    }
+}

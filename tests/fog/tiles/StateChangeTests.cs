@@ -1,0 +1,101 @@
+using System.Numerics;
+using Sandcrypt.Fog.Tiles;
+using Sandcrypt.Platform.Core;
+using static Sandcrypt.Fog.Tiles.FogSystemEnums;
+
+namespace Sandcrypt.Fog.Tests.Tiles;
+
+[Collection(FogStaticsCollection.Name)]
+public class StateChangeTests
+{
+    static (TileFogFixture, List<IFogItem>, List<(int[] Ids, FogState State)>) ThreeTiles()
+    {
+        var f = new TileFogFixture();
+        f.With2DTiles(FogRegrowthMode.Regrowing, Vector3.Zero, Vector3.UnitX, Vector3.UnitZ);
+        var raised = new List<(int[], FogState)>();
+        f.Fog.EventHooks!.AddStateChangedListener((ids, state) => raised.Add((ids, state)));
+        return (f, f.Fog.FogTiles, raised);
+    }
+
+    [Fact]
+    public void A_batch_raises_one_event_per_tile_that_changed_each_with_the_whole_batch()
+    {
+        var (f, tiles, raised) = ThreeTiles();
+        tiles[1].SetState(FogState.FullTransparent);
+        f.Fog.ActionRunner!.SetStateOfFogItems([tiles[0], tiles[1], tiles[2]], FogState.FullTransparent);
+        Assert.Equal(2, raised.Count);
+        Assert.All(raised, e => Assert.Equal(new[] { 0, 1, 2 }, e.Ids));
+        Assert.All(tiles, t => Assert.Equal(FogState.FullTransparent, t.GetState()));
+    }
+
+    [Fact]
+    public void A_tile_twice_in_a_batch_changes_once_and_an_empty_batch_raises_nothing()
+    {
+        var (f, tiles, raised) = ThreeTiles();
+        f.Fog.ActionRunner!.SetStateOfFogItems([], FogState.SemiTransparent);
+        Assert.Empty(raised);
+        f.Fog.ActionRunner.SetStateOfFogItems([tiles[2], tiles[2]], FogState.SemiTransparent);
+        var only = Assert.Single(raised);
+        Assert.Equal(new[] { 2, 2 }, only.Ids);
+        Assert.Equal(FogState.SemiTransparent, only.State);
+    }
+
+    [Fact]
+    public void Removing_a_listener_takes_out_its_last_registration_only()
+    {
+        var hooks = new FogSystemEventHooks();
+        var calls = new List<string>();
+        void First(int[] ids, FogState s) => calls.Add("first");
+        void Second(int[] ids, FogState s) => calls.Add("second");
+        hooks.AddStateChangedListener(First);
+        hooks.AddStateChangedListener(Second);
+        hooks.AddStateChangedListener(First);
+        hooks.RemoveStateChangedListener(First);
+        hooks.RemoveStateChangedListener((_, _) => { });
+        hooks.InvokeOnStateChanged([], FogState.Darkest);
+        Assert.Equal(new[] { "first", "second" }, calls);
+    }
+
+    [Theory]
+    [InlineData(0.0005f, "0.0005", false)]
+    [InlineData(0.001f, "0.001", true)]
+    public void The_stepper_refuses_a_fade_speed_below_a_thousandth_and_stops_the_system(float fadeSpeed, string written, bool accepted)
+    {
+        var f = new TileFogFixture();
+        f.AddFogSystem(fog => fog._CommonSettings.FadeSpeed = fadeSpeed, TileFogFixture.Canvas2D(Vector3.Zero));
+        f.Steps(3);
+        Assert.Equal(accepted ? 0 : 1, f.Log.Count($"A fade speed of {written} is not valid. Please enter a positive value above 0.001."));
+        Assert.Equal(accepted, f.Fog.FogSystemActive);
+        Assert.Equal(accepted, f.Fog.ActionRunner!.TaskInProgress);
+    }
+
+    [Fact]
+    public void An_idle_stepper_waits_once_then_ends_and_the_next_frame_starts_another()
+    {
+        var f = new TileFogFixture();
+        f.AddFogSystem(fog => fog._CommonSettings.FadeSpeed = 0.05f, TileFogFixture.Canvas2D(Vector3.Zero));
+        var runner = f.Fog.ActionRunner!;
+        f.Step();
+        Assert.True(runner.TaskInProgress, "the first frame starts a stepper");
+        f.Step();
+        Assert.True(runner.TaskInProgress, "the wall-clock wait has not passed yet");
+        f.WallClock += 0.04;
+        f.Step();
+        Assert.False(runner.TaskInProgress, "no tile needs a change after the wait");
+        f.Step();
+        Assert.True(runner.TaskInProgress, "a new stepper starts after the next frame");
+    }
+
+    [Fact]
+    public void The_fade_follows_the_wall_clock_even_while_game_time_is_frozen()
+    {
+        var f = new TileFogFixture();
+        f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0));
+        f.Fog.AddEffector(f.Effector(Vector3.Zero), 500);
+        f.StepUntilSearchIdle();
+        f.World.Time.Scale = 0;
+        f.Steps(12);
+        var tile = (FogItem)f.Fog.FogTiles[0];
+        Assert.Equal(0f, tile.img!.Color.A);
+    }
+}
