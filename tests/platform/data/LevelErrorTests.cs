@@ -21,6 +21,7 @@ public class LevelErrorTests
         { One("""{ "Speed": "fast" }"""), "field Speed: expected a number, got \"fast\"" },
         { One("""{ "Count": 1.5 }"""), "field Count: expected a whole number that fits a Int32, got 1.5" },
         { One("""{ "Mood": "Happy" }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got \"Happy\"" },
+        { One("""{ "Mood": "Calm, Angry" }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got \"Calm, Angry\"" },
         { One("""{ "Mood": 3 }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got 3" },
         { One("""{ "Offset": [1, 2] }"""), "field Offset: expected an array of 3 numbers, got an array of 2" },
         { One("""{ "Tint": "red" }"""), "field Tint: expected a colour" },

@@ -32,7 +32,7 @@ public class LevelReaderTests
                   "_range": { "First": 2, "Last": 5, "Points": [[1, 2]] },
                   "Ranges": [ { "First": 9 } ],
                   "OnDone": [
-                    { "target": { "ref": "door" }, "component": "Sleeper", "method": "Wake" },
+                    { "target": { "ref": "door" }, "component": "Sandcrypt.Platform.Tests.Data.Sleeper", "method": "Wake" },
                     { "target": { "ref": "door/cap" }, "component": "Sleeper", "method": "WakeBy", "argument": 3 },
                     { "target": { "ref": "level" }, "component": "SceneObject", "method": "SetActive", "argument": false }
                   ],

@@ -93,6 +93,7 @@ public class NavMeshTests
 
         Assert.False(mesh.CalculatePath(outside, sealedIn, corners));
         Assert.False(mesh.IsReachable(outside, sealedIn));
+        Assert.True(mesh.IsReachable(outside, CellCenter(rows, 4, 1), within: 1), "the wall cell beside the open ground is within reach");
         Assert.Equal(5.3f, corners[^1].X, 1);
         Assert.Equal(2, mesh.RegionCount);
     }
