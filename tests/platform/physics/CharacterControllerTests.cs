@@ -96,6 +96,34 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Under_a_strong_pull_on_a_tiled_floor_the_character_keeps_its_full_walking_speed()
+    {
+        var world = new World();
+        for (int i = 0; i < 10; i++) Box(world, "Tile" + i, new Vector3(i + 0.5f, -0.05f, 0), new Vector3(1, 0.1f, 1));
+        var character = Character(world, new Vector3(0.5f, 0, 0));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Step(1 / 60f);
+            character.Move(new Vector3(5 / 60f, -100 / 60f, 0));
+            Assert.True(character.IsGrounded, $"frame {frame}: lost the ground at {character.Transform.Position}");
+        }
+
+        Assert.Equal(5.5f, character.Transform.Position.X, 2);
+        Assert.InRange(character.Transform.Position.Y, 0, 0.05f);
+    }
+
+    [Fact]
+    public void A_move_that_is_not_a_finite_vector_is_refused()
+    {
+        var world = new World();
+        var character = Character(world, Vector3.Zero);
+
+        Assert.Throws<ArgumentException>(() => character.Move(new Vector3(float.NaN, 0, 0)));
+        Assert.True(Vectors.Same(Vector3.Zero, character.Transform.Position));
+    }
+
+    [Fact]
     public void Ground_contact_follows_the_floor_under_a_downward_pull()
     {
         var world = new World();
