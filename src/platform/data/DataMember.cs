@@ -32,8 +32,6 @@ public sealed class DataMember
         else _property!.SetValue(target, value);
     }
 
-    public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
-
     /// <summary>The member called <paramref name="name"/>: an instance field (public or private), an auto-property's
     /// backing field, or a public property with a public setter; null when there is none.</summary>
     public static DataMember? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key => Search(key.Item1, key.Item2));
