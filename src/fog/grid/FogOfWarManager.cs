@@ -23,6 +23,7 @@ public sealed partial class FogOfWarManager : Component
     public int m_Resolution = 256;
 
     [NonSerialized] public int m_ResolutionHeight;
+
     /// <summary>The four programs; level data that gives none gets this system's own.</summary>
     public ComputeShaderScriptableObject? m_ComputeShadersObject;
     public SceneObject? m_FogPlane;
@@ -61,7 +62,6 @@ public sealed partial class FogOfWarManager : Component
     [NonSerialized] bool _warnedTooManyPoints;
 
     public float CellSize => m_CellSize;
-    public bool IsInitialized => m_Initialized;
 
     /// <summary>The finished fog of the latest display tick, or none before the first.</summary>
     public GpuTexture? FinishedFog { get; private set; }
@@ -71,9 +71,6 @@ public sealed partial class FogOfWarManager : Component
 
     public Texture2D? VisionBlockingTexture => m_VisionBlockingTexture;
     public GpuTexture? VisionBlockingRenderTexture => m_VisionBlockingRenderTexture;
-
-    internal FogOfWarComputeHandler? FogPass => m_FogOfWarComputeHandler;
-    internal LerpTextureComputeHandler? LerpPass => m_LerpComputeShaderHandler;
 
     protected override void OnCreate()
     {

@@ -164,4 +164,26 @@ public class FogOfWarManagerTests
         scene.World.DestroyImmediate(scene.Manager.SceneObject);
         Assert.Equal(new Color(0, 0, 0, 0), output.GetPixel(0, 0));
     }
+
+    [Fact]
+    public void Changed_settings_applied_while_running_rebuild_the_grid_and_every_blocker_on_it()
+    {
+        var scene = GridFogScene.WithManager();
+        var wall = scene.World.CreateObject("Wall");
+        var box = wall.AddComponent<Sandcrypt.Platform.Physics.BoxCollider>();
+        box.Size = new Vector3(1, 2, 1);
+        wall.Transform.Position = new Vector3(1, 1, 1);
+        scene.Manager.SetVisionBlocker(box);
+        scene.Run(0.1f);
+        Assert.Equal(4, scene.Manager.BlockedCellsOf(box).Count);
+
+        scene.Manager.m_Resolution = 64;
+        scene.Manager.Reinitialize();
+        scene.Run(0.1f);
+        Assert.Equal(0.25f, scene.Manager.CellSize);
+        Assert.Equal(16, scene.Manager.BlockedCellsOf(box).Count);
+        Assert.Equal(256, scene.Manager.FinishedFog!.Width);
+        Assert.Equal(new Vector3(1.6f, 1, 1.6f), scene.Manager.m_FogPlane!.Transform.LocalScale);
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }
