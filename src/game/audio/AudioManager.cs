@@ -16,6 +16,7 @@ public sealed class AudioManager : Component
     {
         foreach (var sound in _soundSettings)
         {
+            if (sound == null) continue;
             var source = SceneObject.AddComponent<AudioSource>();
             sound.source = source;
             source.Clip = sound.clip;

@@ -4,10 +4,16 @@ namespace Sandcrypt.Platform.Animation;
 [Serializable]
 public sealed class AnimatorTransition
 {
-    public string From = "*";
+    /// <summary>Source state name that stands for every state.</summary>
+    public const string AnyState = "*";
+
+    public string From = AnyState;
     public string To = "";
     public List<AnimatorCondition> Conditions = new();
 
-    /// <summary>Wait for the source state to finish one play before leaving it.</summary>
+    /// <summary>Wait for the source state to reach <see cref="ExitTime"/> before leaving it.</summary>
     public bool HasExitTime;
+
+    /// <summary>Share of the source state's length (1 = one full play) that must have passed when <see cref="HasExitTime"/> is set.</summary>
+    public float ExitTime = 1f;
 }

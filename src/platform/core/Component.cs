@@ -33,7 +33,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject.World?.OnComponentEnabledChanged(this);
+            SceneObject?.World?.OnComponentEnabledChanged(this);
         }
     }
 

@@ -8,6 +8,7 @@ internal sealed partial class ObjectBuilder
 {
     /// <summary>Expands a text grid into template copies under <paramref name="maze"/>.</summary>
     /// <remarks>Row 0 is the far (+Z) edge, so the text reads like the maze seen from above; column 0 is at -X.
+    /// Cell objects get ids "maze/row,column/templateRootId" (with "-k" added when a cell repeats a template).
     /// Cell (row r, column c) sits at local (c · width, 0, (rows − 1 − r) · depth). A space is an empty cell.</remarks>
     void ExpandMaze(SceneObject maze, JsonElement json, DataSite site)
     {
@@ -35,10 +36,12 @@ internal sealed partial class ObjectBuilder
             if (symbol != ' ') Problems.Add(site.WithField("rows"), $"cell {cell} holds '{symbol}', which the legend does not name");
             return;
         }
-        foreach (var template in templates)
+        for (int k = 0; k < templates.Length; k++)
         {
+            var template = templates[k];
             var copy = ObjectCloner.Copy(template);
-            string id = $"{maze.Id}/{cell}/{template.Id}";
+            bool repeated = Array.IndexOf(templates, template) < k;
+            string id = repeated ? $"{maze.Id}/{cell}/{template.Id}-{k}" : $"{maze.Id}/{cell}/{template.Id}";
             foreach (var child in copy.Transform.Children) RegisterInstanceIds(child.SceneObject, id, site);
             copy.Id = id;
             Register(id, copy, site);

@@ -12,6 +12,7 @@ public sealed class InputSystem
     public const string ScrollWheel = "Mouse ScrollWheel";
 
     readonly List<IInputSource> _sources = new();
+    readonly List<IInputProcessor> _processors = new();
     readonly Dictionary<string, float> _smoothed = new();
     InputFrame _current = new();
     InputFrame _previous = new();
@@ -39,6 +40,14 @@ public sealed class InputSystem
     public void AddSource(IInputSource source) => _sources.Add(source);
 
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    /// <summary>Adds a step that runs after every source has read, in the input phase of each frame.</summary>
+    public void AddProcessor(IInputProcessor processor)
+    {
+        if (!_processors.Contains(processor)) _processors.Add(processor);
+    }
+
+    public void RemoveProcessor(IInputProcessor processor) => _processors.Remove(processor);
 
     /// <summary>Smoothed axis value in -1..1 ("Horizontal", "Vertical", "Mouse ScrollWheel").</summary>
     public float GetAxis(string name)
@@ -79,6 +88,7 @@ public sealed class InputSystem
         foreach (var source in _sources) source.Read(_current, time);
         Smooth(Horizontal, time.UnscaledDelta);
         Smooth(Vertical, time.UnscaledDelta);
+        foreach (var processor in _processors) processor.Process(this, time);
     }
 
     void Smooth(string axis, float dt)

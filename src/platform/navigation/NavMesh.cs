@@ -90,11 +90,4 @@ public sealed class NavMesh
         float dx = onMesh.X - point.X, dz = onMesh.Z - point.Z;
         return dx * dx + dz * dz <= _reachTolerance * _reachTolerance;
     }
-
-    /// <summary>The height of the mesh under <paramref name="point"/>, or the point's own height off the mesh.</summary>
-    internal Vector3 Clamp(Vector3 point)
-    {
-        var polygon = _data?.Nearest(point);
-        return polygon == null ? point : polygon.ClosestPoint(point);
-    }
 }

@@ -4,8 +4,9 @@ using Sandcrypt.Platform.Core;
 namespace Sandcrypt.Platform.Navigation;
 
 /// <summary>Walks its object along paths on the nav mesh toward a destination.</summary>
-/// <remarks>The agent turns toward its velocity and brakes into the end of its path. Colliders on its object (or
-/// children) count as moving ones for triggers. With no nav mesh built it stands still and has no path.</remarks>
+/// <remarks>The agent walks the mesh seen from above and keeps its own height; it turns toward its velocity and brakes
+/// into the end of its path. Colliders on its object (or children) count as moving ones for triggers, so an enemy's
+/// capsule enters trigger volumes. With no nav mesh built it stands still and has no path.</remarks>
 public sealed class NavMeshAgent : Component
 {
     // Setting a destination this near to the one already planned for keeps the plan, so has-path never flickers.
@@ -21,7 +22,6 @@ public sealed class NavMeshAgent : Component
     public float AngularSpeed = 120f;
 
     public float StoppingDistance;
-    public float Radius = 0.5f;
 
     [NonSerialized] readonly List<Vector3> _corners = new();
     [NonSerialized] int _nextCorner;
@@ -123,7 +123,6 @@ public sealed class NavMeshAgent : Component
         float step = MathF.Min(speed * dt, toCornerLength);
 
         var next = position + direction * step;
-        next.Y = NavMesh.Of(World).Clamp(next).Y;
         Transform.Position = next;
         Velocity = direction * speed;
         Turn(direction, dt);

@@ -12,8 +12,6 @@ public sealed class CharacterController : Collider
     /// <summary>Gap kept between the capsule and what it touches.</summary>
     public float SkinWidth = 0.02f;
 
-    public float StepOffset = 0.3f;
-
     /// <summary>True when the last move touched ground below (a surface no steeper than 45°).</summary>
     public bool IsGrounded { get; internal set; }
 

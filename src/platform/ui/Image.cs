@@ -1,8 +1,10 @@
+using System.Numerics;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Platform.UI;
 
+/// <summary>A picture (or a plain colour when it has no sprite) filling its object's rectangle.</summary>
 public sealed class Image : Component
 {
     public Sprite? Sprite;
@@ -10,4 +12,20 @@ public sealed class Image : Component
 
     /// <summary>Whether the image catches the pointer (and so blocks widgets below it).</summary>
     public bool RaycastTarget = true;
+
+    /// <summary>Size of the rectangle in canvas units (its size delta).</summary>
+    public Vector2 Size
+    {
+        get => Rect.SizeDelta;
+        set => Rect.SizeDelta = value;
+    }
+
+    RectTransform Rect => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>Sizes the rectangle to the sprite's pixels; an image without a sprite picture keeps its size.</summary>
+    public void SetNativeSize()
+    {
+        var texture = Sprite?.Texture;
+        if (texture != null) Size = new Vector2(texture.Width, texture.Height);
+    }
 }

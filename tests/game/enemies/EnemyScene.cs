@@ -1,8 +1,11 @@
 using System.Numerics;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Enemies;
+using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
 using Sandcrypt.Platform.Navigation;
+using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Game.Tests.Enemies;
 
@@ -21,6 +24,31 @@ internal sealed class EnemyScene
     public World World { get; }
     public CaptureLogSink Log { get; } = new();
     public HeldKeys Keys { get; } = new();
+    public SoundRecorder Sounds { get; } = new();
+
+    /// <summary>A floor whose top is at y = 0, <paramref name="size"/> wide in x and z, centred on the origin.</summary>
+    public SceneObject Floor(float size = 30f) =>
+        Add("Floor", new Vector3(0, -0.5f, 0), new BoxCollider { Size = new Vector3(size, 1, size) });
+
+    public SceneObject Wall(Vector3 at, Vector3 size) => Add("Wall", at, new BoxCollider { Size = size });
+
+    /// <summary>Builds the nav mesh from what is in the world now.</summary>
+    public void BuildNavMesh()
+    {
+        var surface = new NavMeshSurface { AgentRadius = 0.4f, CellSize = 0.2f };
+        Add("Nav surface", Vector3.Zero, surface);
+        surface.BuildNavMesh();
+    }
+
+    /// <summary>The scene's audio registry with an entry for every sound name, heard through <see cref="Sounds"/>.</summary>
+    public AudioManager Audio()
+    {
+        World.Audio = Sounds;
+        var settings = SoundNames.All.Select(n => new SoundSettings { name = n, clip = new AudioClip(n, new short[1], 8000) }).ToArray();
+        var audio = new AudioManager { _soundSettings = settings };
+        Add("Audio", Vector3.Zero, audio);
+        return audio;
+    }
 
     /// <summary>An object at a position with the given components added before it joins the world.</summary>
     public SceneObject Add(string name, Vector3 position, params Component[] components)

@@ -51,7 +51,6 @@ internal static class NavFixture
         obj.Transform.Position = at;
         var agent = obj.AddComponent<NavMeshAgent>();
         agent.Speed = speed;
-        agent.Radius = 0.3f;
         world.Add(obj);
         return agent;
     }

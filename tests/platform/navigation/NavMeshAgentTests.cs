@@ -164,4 +164,43 @@ public class NavMeshAgentTests
         Assert.False(agent.PathComplete);
         Assert.Equal(5.3f, agent.Transform.Position.X, 1);
     }
+
+    /// <summary>Drops its enemy the way the game's fall does once it walks onto the pit: capsule a trigger, agent off, a body added.</summary>
+    sealed class PitTrap : Component
+    {
+        protected override void OnTriggerEnter(Sandcrypt.Platform.Physics.Collider other)
+        {
+            var enemy = other.SceneObject;
+            if (enemy.GetComponent<NavMeshAgent>() is not { Enabled: true } agent) return;
+            agent.Enabled = false;
+            other.IsTrigger = true;
+            enemy.AddComponent<Sandcrypt.Platform.Physics.PhysicsBody>();
+        }
+    }
+
+    [Fact]
+    public void An_agent_walking_onto_a_trap_drops_through_the_floor_into_the_volume_below()
+    {
+        var world = new World();
+        string[] rows = { "........" };
+        Maze(world, rows);
+        var trap = Box(world, "Trap", new Vector3(4.5f, 0.5f, 0.5f), new Vector3(1, 1, 1), trigger: true);
+        trap.SceneObject.AddComponent<PitTrap>();
+        var trapCalls = trap.SceneObject.AddComponent<Sandcrypt.Platform.Tests.Physics.TriggerRecorder>();
+        var below = Box(world, "UnderMap", new Vector3(4, -10, 0.5f), new Vector3(20, 1, 20), trigger: true)
+            .SceneObject.AddComponent<Sandcrypt.Platform.Tests.Physics.TriggerRecorder>();
+        Build(world);
+        var agent = Agent(world, CellCenter(rows, 0, 0), speed: 2);
+        var capsule = agent.SceneObject.AddComponent<Sandcrypt.Platform.Physics.CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Center = new Vector3(0, 1, 0);
+
+        agent.SetDestination(CellCenter(rows, 7, 0));
+        world.Run(5f);
+
+        Assert.Equal(new[] { "enter Agent", "exit Agent" }, trapCalls.Calls);
+        Assert.Equal(1, below.Entries("Agent"));
+        Assert.True(agent.Transform.Position.Y < -9, $"the agent should have fallen, it is at {Vectors.Format(agent.Transform.Position)}");
+        Assert.InRange(agent.Transform.Position.X, 3.5f, 4.5f);
+    }
 }

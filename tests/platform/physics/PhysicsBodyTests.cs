@@ -90,4 +90,45 @@ public class PhysicsBodyTests
         world.Run(1f, 1 / 30f);
         Assert.Equal(-9.81f * 1.5f, body.Velocity.Y, 2);
     }
+
+    /// <summary>Opens the pit under a character the way the warrior's fall does: controller off, a body added.</summary>
+    sealed class Trap : Component
+    {
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other is not CharacterController { Enabled: true } controller) return;
+            controller.Enabled = false;
+            controller.SceneObject.AddComponent<PhysicsBody>();
+        }
+    }
+
+    [Fact]
+    public void A_character_whose_controller_goes_off_over_a_trap_falls_and_its_fall_collider_reaches_the_volume_below()
+    {
+        var world = new World();
+        var below = PitLevel(world);
+        var trap = Box(world, "Trap", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        trap.SceneObject.AddComponent<Trap>();
+        var trapCalls = trap.SceneObject.AddComponent<TriggerRecorder>();
+        var warrior = Character(world, new Vector3(-3, 0.01f, 0), "Warrior");
+        var ownCalls = warrior.SceneObject.AddComponent<TriggerRecorder>();
+        var fall = world.CreateObject("FallCollider", warrior.Transform);
+        var fallCapsule = fall.AddComponent<CapsuleCollider>();
+        fallCapsule.Radius = 0.3f;
+        fallCapsule.Center = new Vector3(0, 1, 0);
+        fallCapsule.IsTrigger = true;
+
+        for (int frame = 0; frame < 180 && warrior.Enabled; frame++)
+        {
+            warrior.Move(new Vector3(3 / 60f, -0.01f, 0));
+            world.Step(1 / 60f);
+        }
+        world.Run(3f);
+
+        Assert.Equal(1, below.Entries("FallCollider"));
+        Assert.Equal(0, below.Entries("Warrior"));
+        Assert.Equal(1, trapCalls.Entries("Warrior"));
+        Assert.Equal(1, trapCalls.Exits("Warrior"));
+        Assert.DoesNotContain(ownCalls.Calls, c => c.EndsWith("FallCollider"));
+    }
 }

@@ -173,4 +173,19 @@ public class TriggerTests
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_clone_of_a_trigger_registers_on_its_own_and_the_template_keeps_working()
+    {
+        var scene = new Scene();
+        var copy = scene.World.Clone(scene.Zone.SceneObject, new Vector3(0, 1, 10), Quaternion.Identity);
+        var copyCalls = copy.GetComponent<TriggerRecorder>()!;
+
+        scene.WalkTo(5);
+        scene.WalkTo(10);
+
+        Assert.Equal(new[] { "enter Walker", "exit Walker" }, scene.ZoneCalls.Calls);
+        Assert.Equal(new[] { "enter Walker" }, copyCalls.Calls);
+        Assert.NotSame(scene.Zone.Proxy, copy.GetComponent<BoxCollider>()!.Proxy);
+    }
 }

@@ -1,0 +1,80 @@
+using Sandcrypt.Game.Audio;
+using System.Numerics;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+using Sandcrypt.Platform.Rendering;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>An enemy's sight: a horizontal fan of rays around its facing that walls block.</summary>
+public sealed class BotEyes : Component
+{
+    /// <summary>Held to draw every enemy's fan in the window.</summary>
+    public const Key DebugKey = Key.F3;
+
+    public string targetTag = "Player";
+    public bool isBotLookingForTarget = true;
+    public int rays = 6;
+    public float distance = 15f;
+    public float angle = 20f;
+    public Vector3 offset;
+    public LevelEvent OnBotSeePlayer = new();
+    [NonSerialized] Transform? target;
+
+    protected override void OnStart()
+    {
+        target = World.FindWithTag(targetTag)?.Transform;
+        if (target == null)
+            Log.Error($"BotEyes on '{Name}' found no object tagged \"{targetTag}\" and stays blind");
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!isBotLookingForTarget || target == null) return;
+        if (Vector3.Distance(Transform.Position, target.Position) < distance && RayToScan())
+            SeeTarget();
+    }
+
+    /// <summary>Casts the whole fan; true if any ray's first hit is the target.</summary>
+    public bool RayToScan()
+    {
+        float a = 0f;
+        float spacing = angle * MathF.PI / 180f / rays;
+        bool seen = false;
+        for (int i = 0; i < rays; i++)
+        {
+            float s = MathF.Sin(a), c = MathF.Cos(a);
+            if (GetRaycast(Transform.TransformDirection(new Vector3(s, 0, c)))) seen = true;
+            if (s != 0 && GetRaycast(Transform.TransformDirection(new Vector3(-s, 0, c)))) seen = true;
+            a += spacing;
+        }
+        return seen;
+    }
+
+    /// <summary>Casts one ray along a world direction; true if its first hit is the target.</summary>
+    public bool GetRaycast(Vector3 dir)
+    {
+        var origin = Transform.Position + offset;
+        bool hitSomething = World.Physics.Raycast(origin, dir, out var hit, distance);
+        bool seen = hitSomething && hit.Collider.Transform == target;
+        if (World.Input.GetKey(DebugKey)) DrawRay(origin, dir, hitSomething, hit.Point, seen);
+        return seen;
+    }
+
+    void SeeTarget()
+    {
+        Log.Message("Bot see Target");
+        OnBotSeePlayer.Invoke(Log);
+        GetComponent<BotWalk>()?.FollowTarget();
+        isBotLookingForTarget = false;
+        Sounds.Play(World, SoundNames.MummyMove);
+    }
+
+    void DrawRay(Vector3 origin, Vector3 dir, bool hitSomething, Vector3 hitPoint, bool seen)
+    {
+        var lines = DebugLines.Of(World);
+        if (seen) lines.Add(origin, hitPoint, Color.Green);
+        else if (hitSomething) lines.Add(origin, hitPoint, Color.Blue);
+        else lines.Add(origin, origin + Vector3.Normalize(dir) * distance, Color.Red);
+    }
+}

@@ -1,0 +1,13 @@
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>Hands a trap's fall and the below-map catch on to the mummy.</summary>
+public sealed class MummyFallTrigger : Component, IFallable
+{
+    internal MummyView? _mummyView;
+
+    public void Fall() => _mummyView!.Fall();
+
+    public void OnFall() => _mummyView!.OnFall();
+}

@@ -1,0 +1,93 @@
+using Sandcrypt.Game.Audio;
+using System.Collections;
+using Sandcrypt.Platform.Animation;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Navigation;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>What a mummy shows and does: walking, catching, standing, glowing, falling.</summary>
+public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchable, IBotIdleble, IFollowable
+{
+    const float LookAgainDelay = 3f;
+
+    internal MummyModel? _mummyModel;
+    internal List<SceneObject> _objectsWithEmission = new();
+    [NonSerialized] Animator? _animator;
+    internal MaterialController? _materialController;
+
+    protected override void OnStart()
+    {
+        _animator = GetComponent<Animator>();
+        _animator?.SetFloat("CatchSpeed", _mummyModel!.CatchSpeedAnimation);
+    }
+
+    public void Run()
+    {
+        _animator?.SetBool("Walk", true);
+        _animator?.SetBool("Catch", false);
+        Agent.Speed = _mummyModel!.Speed;
+    }
+
+    public void Catch()
+    {
+        _animator?.SetBool("Catch", true);
+        _animator?.SetBool("Walk", false);
+    }
+
+    public void Idle()
+    {
+        _animator?.SetBool("Catch", false);
+        _animator?.SetBool("Walk", false);
+        Agent.Speed = 0;
+    }
+
+    public void Fall()
+    {
+        Sounds.Stop(World, SoundNames.MummyMove);
+        EnemyFall.Drop(SceneObject);
+    }
+
+    public void ActivateEmission()
+    {
+        foreach (var obj in _objectsWithEmission)
+        {
+            Log.Message("Enable emission");
+            _materialController!.ActiveEmissionByGameObject(obj);
+        }
+    }
+
+    public void DeactivateEmission()
+    {
+        foreach (var obj in _objectsWithEmission) _materialController!.DisableEmissionByGameObject(obj);
+    }
+
+    public void OnFall()
+    {
+        Sounds.Stop(World, SoundNames.MummyMove);
+        World.Destroy(SceneObject);
+    }
+
+    public void Move() => Run();
+
+    // A mummy's chases start from its sight alone; the walker's proximity call must leave its step as it is.
+    public void StartFollow()
+    {
+    }
+
+    public void StopFollow()
+    {
+        DeactivateEmission();
+        Sounds.Stop(World, SoundNames.MummyMove);
+        StartSequence(LookAgainLater());
+    }
+
+    NavMeshAgent Agent => GetComponent<NavMeshAgent>()!;
+
+    IEnumerator LookAgainLater()
+    {
+        yield return Wait.Seconds(LookAgainDelay);
+        var eyes = GetComponent<BotEyes>();
+        if (eyes != null) eyes.isBotLookingForTarget = true;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+using Sandcrypt.Platform.UI;
+
+namespace Sandcrypt.Game.Player;
+
+/// <summary>Turns the stick or the keyboard axes into a move vector, once a frame.</summary>
+public sealed class InputController : Component
+{
+    public FloatingJoystick? joystick;
+    public InputDevices inputDevice = InputDevices.Joystick;
+    [NonSerialized] Vector3 moveVector;
+    [NonSerialized] bool _isUserInputNow;
+    [NonSerialized] bool _missingJoystickReported;
+
+    public bool IsUserInputNow => _isUserInputNow;
+
+    public InputDevices InputDevice => inputDevice;
+
+    public Vector3 MoveVector => moveVector;
+
+    protected override void OnUpdate()
+    {
+        moveVector = Vector3.Zero;
+        _isUserInputNow = false;
+        switch (inputDevice)
+        {
+            case InputDevices.Keyboard:
+                Apply(World.Input.GetAxis(InputSystem.Vertical), World.Input.GetAxis(InputSystem.Horizontal));
+                break;
+            case InputDevices.Joystick when joystick != null:
+                Apply(joystick.Vertical, joystick.Horizontal);
+                break;
+            case InputDevices.Joystick:
+                ReportMissingJoystick();
+                break;
+        }
+    }
+
+    // Vertical drives world x and horizontal world z; the warrior's move turns the pair into motion.
+    void Apply(float vertical, float horizontal)
+    {
+        moveVector = new Vector3(vertical, 0, horizontal);
+        _isUserInputNow = horizontal != 0 || vertical != 0;
+    }
+
+    // Without a stick the warrior simply gets no input; say so once instead of every frame.
+    void ReportMissingJoystick()
+    {
+        if (_missingJoystickReported) return;
+        _missingJoystickReported = true;
+        Log.Warning($"InputController on '{Name}' reads the joystick but none is set; the warrior gets no input");
+    }
+}

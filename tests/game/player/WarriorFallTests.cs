@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sandcrypt.Game.Flow;
+using Sandcrypt.Game.Tests.Flow;
+using Sandcrypt.Platform.Animation;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+using Sandcrypt.Platform.Physics;
+
+namespace Sandcrypt.Game.Tests.Player;
+
+[Collection(GameStaticsCollection.Name)]
+public class WarriorFallTests
+{
+    [Fact]
+    public void The_fall_takes_control_switches_the_controller_off_hands_him_to_gravity_and_logs_the_mirrored_point()
+    {
+        var run = new LevelRun(() => new MiniLevel(new[] { 6f }));
+        var level = run.Open(1);
+        level.StartGamePlay.Invoke();
+        run.Input.Hold(InputSystem.Vertical, 1);
+        run.Run(0.3f);
+        var (pit, entry) = (Marker(new Vector3(1, 0, 1)), Marker(new Vector3(2, 0, 3)));
+
+        level.WarriorView.Fall(null!, pit, entry);
+
+        Assert.Equal("newSpawnPosition: (3.00, 0.44, 5.00)", run.Log.Texts[^1]);
+        Assert.False(level.WarriorModel.IsCanMove);
+        Assert.False(level.Warrior.GetComponent<CharacterController>()!.Enabled);
+        Assert.NotNull(level.Warrior.GetComponent<PhysicsBody>());
+        var animator = level.Warrior.GetComponent<Animator>()!;
+        Assert.False(animator.GetBool("Walk") || animator.GetBool("Take"));
+        run.Step();
+        Assert.False(level.WarriorModel.IsMove);
+        float x = level.Warrior.Transform.Position.X;
+        run.Run(1f);
+        Assert.True(level.Warrior.Transform.Position.Y < -2f, $"gravity takes him through the pit, y {level.Warrior.Transform.Position.Y}");
+        Assert.Equal(x, level.Warrior.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Below_the_map_the_level_is_lost_and_the_camera_stops_following()
+    {
+        var run = new LevelRun(() => new MiniLevel(new[] { 6f }));
+        var level = run.Open(1);
+        level.StartGamePlay.Invoke();
+        level.WarriorView.OnFall();
+
+        Assert.False(level.Camera.Enabled);
+        Assert.True(run.RunUntil(() => run.Level != level, 0.3f), "the lose handler reloads the level");
+    }
+
+    static Transform Marker(Vector3 position)
+    {
+        var marker = new SceneObject("Marker");
+        marker.Transform.Position = position;
+        return marker.Transform;
+    }
+}
