@@ -74,7 +74,7 @@ internal static class ObjectCloner
     {
         foreach (var field in FieldsOf(type))
         {
-            if (field.IsNotSerialized) continue;
+            if (DataMarks.IsRuntimeOnly(field)) continue;
             var value = CopyValue(field.GetValue(original), map);
             if (value != KeepFresh) field.SetValue(clone, value);
         }
@@ -91,7 +91,7 @@ internal static class ObjectCloner
         if (value is Array array) return CopyArray(array, map);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type, map);
         if (value is Delegate || IsFramework(type)) return KeepFresh;
-        if (type.IsSerializable) return CopyRecord(value, type, map);
+        if (DataMarks.IsRecord(type)) return CopyRecord(value, type, map);
         return value;
     }
 

@@ -71,7 +71,7 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
         else if (IsList(type)) ReadList(json, type, site, assign);
         else if (AssetLibrary.IsAssetType(type) && json.ValueKind == JsonValueKind.String) ReadAsset(json.GetString()!, type, site, assign);
         else if (registry.IsRecord(type)) ReadRecord(json, type, site, assign);
-        else if (registry.Assemblies.Contains(type.Assembly) && !type.IsSerializable) problems.Add(site, $"{type.Name} is not marked [Serializable], so level data cannot fill it");
+        else if (registry.Assemblies.Contains(type.Assembly) && !DataMarks.IsRecord(type)) problems.Add(site, $"{type.Name} is not marked [Serializable], so level data cannot fill it");
         else problems.Add(site, $"fields of type {type.Name} cannot be set from level data");
     }
 
