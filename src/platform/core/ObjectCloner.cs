@@ -16,13 +16,18 @@ internal static class ObjectCloner
     /// <summary>Returned for values the copy keeps from its own construction.</summary>
     static readonly object KeepFresh = new();
 
-    public static SceneObject Copy(SceneObject template)
+    public static SceneObject Copy(SceneObject template) => CopyAll(new[] { template })[0];
+
+    /// <summary>Copies several trees as one: references from one tree into another point at the copies too.</summary>
+    public static SceneObject[] CopyAll(IReadOnlyList<SceneObject> templates)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template, null, map);
-        foreach (var (original, clone) in PairsOfComponents(template, copy))
-            CopyFields(original, clone, map);
-        return copy;
+        var copies = new SceneObject[templates.Count];
+        for (int i = 0; i < copies.Length; i++) copies[i] = CopyTree(templates[i], null, map);
+        for (int i = 0; i < copies.Length; i++)
+            foreach (var (original, clone) in PairsOfComponents(templates[i], copies[i]))
+                CopyFields(original, clone, map);
+        return copies;
     }
 
     static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)

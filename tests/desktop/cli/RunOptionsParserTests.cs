@@ -47,6 +47,7 @@ public class RunOptionsParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window: leave out --headless")]
     [InlineData("--assets /no/such/folder", "--assets: there is no folder '/no/such/folder'")]
     [InlineData("--input /no/such/file", "--input: cannot read '/no/such/file'")]
+    [InlineData("--headless --log /no/such/dir/run.log", "--log: cannot write '/no/such/dir/run.log'")]
     public void A_bad_command_line_gives_one_line_and_exit_code_2(string args, string expected)
     {
         var (code, output, error) = Cli.Run(args.Split(' '));
