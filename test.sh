@@ -1,19 +1,30 @@
 #!/usr/bin/env bash
 # Runs every test. Installs what a fresh Debian machine lacks for the window tests first.
+# Needs no standard input; exits non-zero when any build or test fails.
 set -euo pipefail
 cd "$(dirname "$0")"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+if ! command -v dotnet >/dev/null 2>&1; then
+  echo "test.sh: the .NET 10 SDK is needed (https://dotnet.microsoft.com/download); 'dotnet' is not on the PATH" >&2
+  exit 1
+fi
+
+has_lib() { compgen -G "/usr/lib/*-linux-gnu/$1" >/dev/null || compgen -G "/usr/lib64/$1" >/dev/null; }
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
+has_lib libGL.so.1 || need+=(libgl1)
+has_lib "dri/swrast_dri.so" || has_lib "dri/kms_swrast_dri.so" || need+=(libgl1-mesa-dri)
 if [ ${#need[@]} -gt 0 ]; then
   echo "Installing ${need[*]} for the window tests"
-  SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-  $SUDO apt-get update -qq </dev/null
-  DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq "${need[@]}" </dev/null
+  SUDO=""
+  if [ "$(id -u)" -ne 0 ]; then SUDO="sudo -n"; fi
+  $SUDO env DEBIAN_FRONTEND=noninteractive apt-get update -qq </dev/null
+  $SUDO env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" </dev/null
 fi
 
-dotnet build Sandcrypt.sln -c Release -nologo -v q
-dotnet test Sandcrypt.sln -c Release --no-build -nologo "$@"
+dotnet build Sandcrypt.sln -c Release -nologo -v q </dev/null
+dotnet test Sandcrypt.sln -c Release --no-build -nologo "$@" </dev/null

@@ -10,7 +10,7 @@ internal sealed class PhysicsBenchMaze
 {
     public const int Size = 40;
 
-    public PhysicsBenchMaze(int seed = 1)
+    public PhysicsBenchMaze(int seed = 1, bool staticWalls = true)
     {
         Walls = Carve(seed);
         World = new World(new WorldOptions { Seed = seed });
@@ -22,7 +22,7 @@ internal sealed class PhysicsBenchMaze
             for (int x = 0; x < Size; x++)
             {
                 if (!Walls[x, z]) continue;
-                var wall = new SceneObject($"Wall{x}_{z}") { IsStatic = true };
+                var wall = new SceneObject($"Wall{x}_{z}") { IsStatic = staticWalls };
                 wall.Transform.Position = new Vector3(x + 0.5f, 1, z + 0.5f);
                 wall.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
                 World.Add(wall);

@@ -49,10 +49,14 @@ public class PhysicsNavigationFrameBenchmarks
         }
     }
 
+    /// <summary>Walls flagged static are never re-read from their transforms; unflagged ones are, every physics step.</summary>
+    [Params(true, false)]
+    public bool StaticWalls { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _maze = new PhysicsBenchMaze();
+        _maze = new PhysicsBenchMaze(staticWalls: StaticWalls);
         var random = new Random(5);
         (int, int) RandomCell() => _maze.Open[random.Next(_maze.Open.Count)];
         for (int i = 0; i < Triggers; i++)

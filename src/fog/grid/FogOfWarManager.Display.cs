@@ -6,7 +6,7 @@ namespace Sandcrypt.Fog.Grid;
 
 public sealed partial class FogOfWarManager
 {
-    void LerpTexture()
+    internal void LerpTexture()
     {
         if (m_FogOfWarInputRenderTexture == null) return;
         m_LerpComputeShaderHandler!.SetLerpInput(m_FogOfWarResultRenderTexture!);

@@ -176,7 +176,7 @@ public sealed partial class FogOfWarManager : Component
         m_FogOfWarCheckComputeHandler?.Dispose();
     }
 
-    void UpdateFogOfWar()
+    internal void UpdateFogOfWar()
     {
         m_FogOfWarInputRenderTexture = m_FogOfWarComputeHandler!.Run();
         WarnOnceAboutDroppedPoints();

@@ -30,7 +30,7 @@ public sealed class StartLevelController : Component
 
     protected override void OnStart()
     {
-        int difficulty = World.Progress.GetInt("DifficultyValue");
+        int difficulty = World.Progress.GetInt(StorageManager.DifficultyValueKey);
         Log.Message("nextIndexScene: " + (World.Scenes.ActiveSceneIndex + 1));
         Log.Message("ScenesDataHolder.RepeatSceneIndex: " + ScenesDataHolder.RepeatSceneIndex);
         Log.Message("DifficultyValue: " + difficulty);
@@ -53,9 +53,8 @@ public sealed class StartLevelController : Component
     {
         foreach (var bot in _interactiveObjects.MovableBots)
         {
-            if (bot.GetComponent<BotWalk>() == null) continue;
-            var agent = bot.GetComponent<NavMeshAgent>();
-            if (agent != null) agent.Speed = 0;
+            var walker = bot.GetComponent<BotWalk>();
+            if (walker != null) walker.Agent.Speed = 0;
         }
     }
 

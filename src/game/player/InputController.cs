@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
 using Sandcrypt.Platform.UI;
@@ -19,6 +20,12 @@ public sealed class InputController : Component
     public InputDevices InputDevice => inputDevice;
 
     public Vector3 MoveVector => moveVector;
+
+    // The stick's base jumps to a new touch only during play; outside it the base stays where the level put it.
+    protected override void OnCreate()
+    {
+        if (joystick != null) joystick.CanFloat = static () => GameState.CurrentState == State.Play;
+    }
 
     protected override void OnUpdate()
     {

@@ -10,7 +10,7 @@ public sealed partial class WarriorView
     const float SpawnHeight = 0.44f;
 
     /// <summary>Drops the warrior through an opened pit: no more control, no controller collider, gravity takes him.</summary>
-    public void Fall(Component trap, Transform pitColliderPosition, Transform playerPositionOnEnterCollider)
+    public void Fall(Trap trap, Transform pitColliderPosition, Transform playerPositionOnEnterCollider)
     {
         Sounds?.Stop(SoundNames.WarriorMove);
         _warriorModel.IsCanMove = false;
@@ -21,6 +21,7 @@ public sealed partial class WarriorView
         Log.Message("newSpawnPosition: " + Vectors.Format(spawn));
     }
 
+    // The trap drops the warrior through the overload above; this one stays for level events and does nothing.
     public void Fall()
     {
     }

@@ -10,7 +10,10 @@ public sealed class ComputeDevice
 {
     readonly Dictionary<string, IBlitShader> _shaders = new();
     readonly List<GpuTexture> _temporaryPool = new();
-    ParallelOptions _parallel = new();
+    // Several ranges per thread, so a thread that wakes late takes fewer and no one waits long for it.
+    const int ChunksPerWorker = 4;
+
+    WorkerPool? _pool;
     int _workerCount;
 
     /// <param name="workerCount">Threads a dispatch may use; 0 or less uses every core.</param>
@@ -26,8 +29,10 @@ public sealed class ComputeDevice
         get => _workerCount;
         set
         {
-            _workerCount = value > 0 ? value : Environment.ProcessorCount;
-            _parallel = new ParallelOptions { MaxDegreeOfParallelism = _workerCount };
+            int count = value > 0 ? value : Environment.ProcessorCount;
+            if (count == _workerCount) return;
+            _workerCount = count;
+            _pool = null;
         }
     }
 
@@ -44,13 +49,14 @@ public sealed class ComputeDevice
     /// <summary>Splits 0..<paramref name="count"/> into contiguous ranges and runs them on up to <see cref="WorkerCount"/> threads.</summary>
     public void For(int count, Action<int, int> range)
     {
-        int chunks = Math.Min(count, _workerCount);
+        int chunks = Math.Min(count, _workerCount == 1 ? 1 : _workerCount * ChunksPerWorker);
         if (chunks <= 1)
         {
             if (count > 0) range(0, count);
             return;
         }
-        Parallel.For(0, chunks, _parallel, i => range((int)((long)i * count / chunks), (int)((long)(i + 1) * count / chunks)));
+        _pool ??= new WorkerPool(_workerCount);
+        _pool.Run(chunks, i => range((int)((long)i * count / chunks), (int)((long)(i + 1) * count / chunks)));
     }
 
     /// <summary>Copies a whole texture; when sizes differ only the common corner is copied, converting formats as needed.</summary>
@@ -145,18 +151,17 @@ public sealed class ComputeDevice
     {
         int width = Math.Min(source.Width, destination.Width);
         int height = Math.Min(source.Height, destination.Height);
-        var row = ArrayPool<ushort>.Shared.Rent(width * 4);
-        try
+        _ = source.IsEightBit ? source.Bytes.Length : source.Words.Length;
+        _ = destination.IsEightBit ? destination.Bytes.Length : destination.Words.Length;
+        For(height, (first, end) =>
         {
-            for (int y = 0; y < height; y++)
+            var row = ArrayPool<ushort>.Shared.Rent(width * 4);
+            for (int y = first; y < end; y++)
             {
                 TexelRows.Read(source, y, width, row);
                 TexelRows.Write(destination, y, width, row);
             }
-        }
-        finally
-        {
             ArrayPool<ushort>.Shared.Return(row);
-        }
+        });
     }
 }

@@ -16,7 +16,8 @@ public sealed class LevelEvent
 
     public int ListenerCount => (_listeners?.Count ?? 0) + Calls.Count;
 
-    /// <summary>Runs the wired calls, then the code listeners. A failing call is logged and the rest still run.</summary>
+    /// <summary>Runs the wired calls, then the code listeners. A failing call or listener is logged and the rest still run;
+    /// without a log, a failing listener's exception goes to the caller.</summary>
     public void Invoke(Log? log = null)
     {
         for (int i = 0; i < Calls.Count; i++)
@@ -32,6 +33,16 @@ public sealed class LevelEvent
         }
         if (_listeners == null) return;
         var snapshot = _listeners.ToArray();
-        foreach (var listener in snapshot) listener();
+        foreach (var listener in snapshot)
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e) when (log != null)
+            {
+                log.Error($"Level event listener failed: {e}");
+            }
+        }
     }
 }

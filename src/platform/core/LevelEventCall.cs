@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Sandcrypt.Platform.Core;
 
 /// <summary>One call wired in level data: a public method of a component on a target object, with an optional constant argument.</summary>
+/// <remarks>The component is named by its type's short or full name.</remarks>
 [Serializable]
 public sealed class LevelEventCall
 {
@@ -46,7 +47,7 @@ public sealed class LevelEventCall
         if (_componentType != null) return Target!.GetComponent(_componentType);
         foreach (var c in Target!.Components)
         {
-            if (c.GetType().Name != Component || c.IsDestroyed) continue;
+            if ((c.GetType().Name != Component && c.GetType().FullName != Component) || c.IsDestroyed) continue;
             _componentType = c.GetType();
             return c;
         }

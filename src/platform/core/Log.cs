@@ -30,7 +30,19 @@ public sealed class Log
         lock (_lock)
         {
             var entry = new LogEntry(level, text, _frame());
-            foreach (var sink in _sinks) sink.Write(entry);
+            foreach (var sink in _sinks) WriteTo(sink, entry);
+        }
+    }
+
+    /// <summary>A sink that cannot write (a full disk, a closed file) loses the line; the game goes on.</summary>
+    static void WriteTo(ILogSink sink, in LogEntry entry)
+    {
+        try
+        {
+            sink.Write(entry);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
         }
     }
 }

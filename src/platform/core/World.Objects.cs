@@ -50,8 +50,8 @@ public sealed partial class World
     {
         var batch = new List<Component>();
         foreach (var root in roots) Register(root, batch);
-        batch.Sort((a, b) => ComponentMoments.Of(a.GetType()).CreationOrder.CompareTo(ComponentMoments.Of(b.GetType()).CreationOrder));
-        foreach (var c in batch) Awaken(c);
+        // A stable order: within one creation order, components wake in the order of the objects and the file.
+        foreach (var c in batch.OrderBy(static c => ComponentMoments.Of(c.GetType()).CreationOrder).ToArray()) Awaken(c);
     }
 
     /// <summary>Copies a template (or any object) with its children, placed in world space, and adds the copy.</summary>

@@ -27,8 +27,6 @@ internal sealed class LevelFile
 
     public int EntryCount => _entries.Length;
 
-    public int EntriesBuilt => _next;
-
     public bool AllBuilt => _next >= _entries.Length;
 
     /// <summary>Parses the file; throws <see cref="SceneLoadException"/> when it is not a level file at all.</summary>

@@ -71,6 +71,7 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
         else if (IsList(type)) ReadList(json, type, site, assign);
         else if (AssetLibrary.IsAssetType(type) && json.ValueKind == JsonValueKind.String) ReadAsset(json.GetString()!, type, site, assign);
         else if (registry.IsRecord(type)) ReadRecord(json, type, site, assign);
+        else if (registry.Assemblies.Contains(type.Assembly) && !DataMarks.IsRecord(type)) problems.Add(site, $"{type.Name} is not marked [Serializable], so level data cannot fill it");
         else problems.Add(site, $"fields of type {type.Name} cannot be set from level data");
     }
 
@@ -107,13 +108,14 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
     {
         error = null;
         string names = string.Join(", ", Enum.GetNames(type));
-        if (json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var named)
-            && !char.IsDigit(json.GetString()![0]) && json.GetString()![0] != '-')
+        bool flags = type.IsDefined(typeof(FlagsAttribute), false);
+        if (json.ValueKind == JsonValueKind.String && json.GetString() is { Length: > 0 } text && !char.IsDigit(text[0]) && text[0] != '-'
+            && (flags || !text.Contains(',')) && Enum.TryParse(type, text, ignoreCase: false, out var named))
             return named;
         if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out long number))
         {
             var value = Enum.ToObject(type, number);
-            if (Enum.IsDefined(type, value) || type.IsDefined(typeof(FlagsAttribute), false)) return value;
+            if (flags || Enum.IsDefined(type, value)) return value;
         }
         error = $"a {type.Name} (one of {names}, by name or number)";
         return null;

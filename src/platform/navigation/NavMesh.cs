@@ -72,22 +72,26 @@ public sealed class NavMesh
         var start = first.ClosestPoint(from);
         var end = last.ClosestPoint(to);
         _pathfinder.FindPath(first, start, last, end, corners);
-        return IsNear(end, to);
+        return IsNear(end, to, _reachTolerance);
     }
 
-    /// <summary>True when an agent standing at <paramref name="from"/> can walk to <paramref name="to"/>.</summary>
-    public bool IsReachable(Vector3 from, Vector3 to)
+    /// <summary>True when an agent standing at <paramref name="from"/> can walk to <paramref name="to"/>, as near as its body allows.</summary>
+    public bool IsReachable(Vector3 from, Vector3 to) => IsReachable(from, to, _reachTolerance);
+
+    /// <summary>True when an agent standing at <paramref name="from"/> can get within <paramref name="within"/> of
+    /// <paramref name="to"/> seen from above (for a point inside an obstacle, such as a closed door).</summary>
+    public bool IsReachable(Vector3 from, Vector3 to, float within)
     {
         if (_data == null) return false;
         var first = _data.Nearest(from);
         if (first == null) return false;
         var last = _data.Nearest(to, first.Region)!;
-        return IsNear(last.ClosestPoint(to), to);
+        return IsNear(last.ClosestPoint(to), to, within);
     }
 
-    bool IsNear(Vector3 onMesh, Vector3 point)
+    static bool IsNear(Vector3 onMesh, Vector3 point, float within)
     {
         float dx = onMesh.X - point.X, dz = onMesh.Z - point.Z;
-        return dx * dx + dz * dz <= _reachTolerance * _reachTolerance;
+        return dx * dx + dz * dz <= within * within;
     }
 }

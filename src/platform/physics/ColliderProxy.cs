@@ -66,8 +66,13 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IRayCastable, ISweepTes
         WorldBoundingBox = new JBoundingBox(bounds.Min, bounds.Max);
     }
 
-    public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
-        NarrowPhase.RayCast(Shape, Orientation, Position, origin, direction, out lambda, out normal);
+    /// <summary>The scene ray test: a ray that only slides along a face does not count, so sight along a tiled floor's top is clear.</summary>
+    public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        bool hit = ShapeRay.Cast(Shape, Position, Orientation, origin, direction, out lambda, out var found, out bool grazing);
+        normal = found;
+        return hit && !grazing;
+    }
 
     public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep,
         out JVector pointA, out JVector pointB, out JVector normal, out float lambda) where T : ISupportMappable =>

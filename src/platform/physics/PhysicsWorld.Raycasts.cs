@@ -30,18 +30,15 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Ray cast against one collider alone, trigger or not, registered or not; a ray starting inside it misses.</summary>
+    /// <summary>Ray cast against one collider alone, trigger or not, registered or not; a ray starting inside it misses,
+    /// one lying in a face hits.</summary>
     public bool Raycast(Collider collider, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(collider);
         hit = default;
         if (!TryNormalize(direction, out var unit) || !(maxDistance > 0)) return false;
         var shape = collider.Shape(out var position, out var rotation);
-        JQuaternion orientation = rotation;
-        JVector at = position;
-        JVector from = origin;
-        JVector along = unit;
-        if (!NarrowPhase.RayCast(shape, orientation, at, from, along, out float lambda, out var normal)) return false;
+        if (!ShapeRay.Cast(shape, position, rotation, origin, unit, out float lambda, out var normal, out _)) return false;
         if (lambda <= StartInsideDistance || lambda > maxDistance) return false;
         hit = new RaycastHit(origin + unit * lambda, normal, lambda, collider);
         return true;

@@ -40,7 +40,7 @@ public class BotWalkPatrolTests
         {
             Assert.True(Vector3.Distance(expected[i], arrivals[i].Where) < 0.05f, $"arrival {i} at {Vectors.Format(arrivals[i].Where)}");
             float waited = departures[i].At - arrivals[i].At;
-            Assert.InRange(waited, 3f, 3f + 3 * EnemyScene.Dt);
+            Assert.InRange(waited, 3f, 3f + 3 * scene.Dt);
             var towardLook = Vector3.Normalize(Vectors.Flat(look.Position - arrivals[i].Where));
             var facing = Vector3.Transform(Vector3.UnitZ, departures[i].Facing);
             Assert.True(Vector3.Dot(facing, towardLook) > 0.999f, $"after waiting {i} the walker faces {Vectors.Format(facing)}, not the look point");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Enemies;
+using Sandcrypt.Game.Tests.Flow;
 using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
@@ -12,14 +13,16 @@ namespace Sandcrypt.Game.Tests.Enemies;
 /// <summary>A headless world with a log capture and builders for the objects enemy tests need.</summary>
 internal sealed class EnemyScene
 {
-    public const float Dt = 1f / 60f;
-
-    public EnemyScene()
+    public EnemyScene(float dt = 1f / 60f)
     {
+        Dt = dt;
         World = new World(new WorldOptions { Seed = 7 });
         World.Log.AddSink(Log);
         World.Input.AddSource(Keys);
     }
+
+    /// <summary>Frame length the scene steps by.</summary>
+    public float Dt { get; }
 
     public World World { get; }
     public CaptureLogSink Log { get; } = new();
@@ -32,10 +35,20 @@ internal sealed class EnemyScene
 
     public SceneObject Wall(Vector3 at, Vector3 size) => Add("Wall", at, new BoxCollider { Size = size });
 
-    /// <summary>Builds the nav mesh from what is in the world now.</summary>
-    public void BuildNavMesh()
+    /// <summary>Loads a one-scene build list so a level restart shows as a reload; returns the count of reloads since.</summary>
+    public Func<int> InstallLevel()
     {
-        var surface = new NavMeshSurface { AgentRadius = 0.4f, CellSize = 0.2f };
+        World.Scenes.Library = new CodeSceneLibrary(1);
+        World.Scenes.LoadNow(0);
+        int reloads = 0;
+        World.Scenes.SceneActivated += _ => reloads++;
+        return () => reloads;
+    }
+
+    /// <summary>Builds the nav mesh from what is in the world now.</summary>
+    public void BuildNavMesh(float cellSize = 0.2f)
+    {
+        var surface = new NavMeshSurface { AgentRadius = 0.4f, CellSize = cellSize };
         Add("Nav surface", Vector3.Zero, surface);
         surface.BuildNavMesh();
     }
@@ -88,12 +101,22 @@ internal sealed class EnemyScene
     }
 }
 
-/// <summary>Keys held down for as long as they are in the set.</summary>
+/// <summary>Keys and the pointer button held down for as long as the test leaves them so.</summary>
 internal sealed class HeldKeys : IInputSource
 {
     public HashSet<Key> Down { get; } = new();
 
-    public void Read(InputFrame frame, Time time) => frame.Keys.UnionWith(Down);
+    public bool PointerDown { get; set; }
+
+    /// <summary>Pointer in screen pixels, origin bottom-left.</summary>
+    public Vector2 Pointer { get; set; }
+
+    public void Read(InputFrame frame, Time time)
+    {
+        frame.Keys.UnionWith(Down);
+        frame.PointerDown = PointerDown;
+        frame.Pointer = Pointer;
+    }
 }
 
 /// <summary>Counts the walker's calls into the enemy behaviour.</summary>

@@ -12,6 +12,8 @@ public class LevelEndToEndTests
         var run = new LevelRun(() => new MiniLevel(new[] { 3f, 6f }, doorAt: 9f, countdown: 3),
                                () => new MiniLevel(new[] { 3f }));
         GameState.CurrentState = State.Pause;
+        var audio = new RecordingAudio();
+        run.World.Audio = audio;
         var level = run.Open(1);
         run.Input.Hold(InputSystem.Vertical, 1);
 
@@ -34,6 +36,14 @@ public class LevelEndToEndTests
             "Win",
             "nextIndexScene: 2",
         }, story.Take(8));
+        Assert.Equal(new[]
+        {
+            "play CountdownTimer looping", "play WarriorMove looping",
+            "stop CountdownTimer", "play CameraZooming",
+            "play ChestTaked", "stop WarriorMove", "play WarriorMove looping",
+            "play ChestTaked", "stop WarriorMove", "play WarriorMove looping",
+            "play Popup", "play LevelCompleted", "play ButtonOK",
+        }, audio.Events.TakeWhile(e => e != "play ButtonOK").Append("play ButtonOK"));
         Assert.Equal(2, run.World.Progress.GetInt("LevelIndex"));
         Assert.Equal(2, run.World.Scenes.ActiveSceneIndex);
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Chests;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Animation;
+using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;
 using Sandcrypt.Platform.Physics;
@@ -49,9 +51,11 @@ public sealed class MiniLevel
     /// <param name="chestsAt">x of each chest along the corridor.</param>
     /// <param name="doorAt">x of the exit door.</param>
     /// <param name="countdown">the countdown's start number; its end starts play.</param>
-    public MiniLevel(float[] chestsAt, float doorAt = 9f, int countdown = 10, SceneObject[]? movableBots = null)
+    /// <param name="pitAt">x of a pit trap, with the warrior's fall collider and the volume below the map, or null.</param>
+    public MiniLevel(float[] chestsAt, float doorAt = 9f, int countdown = 10, SceneObject[]? movableBots = null, float? pitAt = null)
     {
         Add(Floor());
+        Add(Sounds());
         Warrior = Object("Warrior", new Vector3(0, 1.05f, 0));
         Warrior.Tag = "Player";
         Warrior.AddComponent<Animator>();
@@ -147,6 +151,28 @@ public sealed class MiniLevel
         Congratulations = Panel.AddComponent<CongratulationsPanel>();
         Congratulations._levelLoader = flow.AddComponent<LevelLoader>();
         Door.OnPlayerEnter.Calls.Add(Call(flow, "Win", "Invoke"));
+        if (pitAt != null) AddPit(pitAt.Value);
+    }
+
+    public Trap? Trap { get; private set; }
+
+    // The warrior's fall collider is a trigger: once the controller lets go nothing holds him up, not even the floor.
+    void AddPit(float x)
+    {
+        var fall = Object("FallCollider", new Vector3(0, 1.05f, 0), Warrior);
+        var capsule = fall.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.2f;
+        capsule.IsTrigger = true;
+        fall.AddComponent<PlayerFallTrigger>()._warriorView = WarriorView;
+        var trapObject = Object("Trap", new Vector3(x, 0.5f, 0));
+        trapObject.AddComponent<BoxCollider>().IsTrigger = true;
+        Trap = trapObject.AddComponent<Trap>();
+        Trap._animator = trapObject.AddComponent<Animator>();
+        Trap._warriorView = WarriorView;
+        var underMap = Object("UnderMap", new Vector3(0, -10, 0));
+        underMap.AddComponent<BoxCollider>().Size = new Vector3(100, 2, 100);
+        underMap.GetComponent<BoxCollider>()!.IsTrigger = true;
+        underMap.AddComponent<UnderMapTriggerController>();
     }
 
     SceneObject Chest(float x)
@@ -166,6 +192,15 @@ public sealed class MiniLevel
         controller._warriorView = WarriorView;
         controller._chestStats = ChestStats;
         return chest;
+    }
+
+    static SceneObject Sounds()
+    {
+        var audio = new SceneObject("Audio");
+        audio.AddComponent<AudioManager>()._soundSettings = SoundNames.All
+            .Select(name => new SoundSettings { name = name, clip = new AudioClip(name, new short[64], 22050) })
+            .ToArray();
+        return audio;
     }
 
     static SceneObject Floor()

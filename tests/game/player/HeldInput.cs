@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
 
@@ -8,6 +9,7 @@ public sealed class HeldInput : IInputSource
 {
     readonly Dictionary<string, float> _axes = new();
     readonly HashSet<string> _pressed = new();
+    readonly List<Touch> _touches = new();
 
     public void Hold(string axis, float value) => _axes[axis] = value;
 
@@ -15,11 +17,16 @@ public sealed class HeldInput : IInputSource
 
     public void Press(string button) => _pressed.Add(button);
 
+    /// <summary>Reports one touch of finger 0 in this phase for the next frame.</summary>
+    public void TouchOnce(TouchPhase phase, Vector2 position) => _touches.Add(new Touch(0, position, Vector2.Zero, phase));
+
     public void Read(InputFrame frame, Time time)
     {
         foreach (var (axis, value) in _axes) frame.MergeAxis(axis, value);
         foreach (var button in _pressed) frame.Buttons.Add(button);
         _pressed.Clear();
+        frame.Touches.AddRange(_touches);
+        _touches.Clear();
     }
 
     public static HeldInput On(World world)

@@ -49,6 +49,22 @@ public class WarriorFallTests
         Assert.True(run.RunUntil(() => run.Level != level, 0.3f), "the lose handler reloads the level");
     }
 
+    [Fact]
+    public void Walking_onto_a_pit_trap_drops_the_warrior_below_the_map_and_the_level_restarts()
+    {
+        var run = new LevelRun(() => new MiniLevel(Array.Empty<float>(), doorAt: 20, pitAt: 3));
+        var level = run.Open(1);
+        level.StartGamePlay.Invoke();
+        run.Input.Hold(InputSystem.Vertical, 1);
+        Assert.True(run.RunUntil(() => run.Log.Texts.Any(t => t.StartsWith("newSpawnPosition: ")), 3f), "the warrior reaches the trap");
+        Assert.True(level.Warrior.Transform.Position.Y > 0.9f, "he walked on the floor up to the pit");
+        Assert.True(level.Trap!.SceneObject.GetComponent<Animator>()!.GetBool("IsOpen"));
+
+        Assert.True(run.RunUntil(() => !level.Camera.Enabled, 3f), "he drops into the volume below the map");
+        Assert.True(level.Warrior.Transform.Position.Y < -5f);
+        Assert.True(run.RunUntil(() => run.Level != level, 0.3f), "the level reloads after the lose hold");
+    }
+
     static Transform Marker(Vector3 position)
     {
         var marker = new SceneObject("Marker");

@@ -5,10 +5,11 @@ using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Physics;
 using Sandcrypt.Platform.Rendering;
+using Sandcrypt.Platform.UI;
 
 namespace Sandcrypt.Game.Tests.Player;
 
-/// <summary>A warrior on a flat floor, steered by the keyboard axes, with the camera and lose handler he reports to.</summary>
+/// <summary>A warrior on a flat floor, steered by the keyboard axes or a given stick, with the camera and lose handler he reports to.</summary>
 public sealed class WarriorRig
 {
     public const float Dt = 1f / 60f;
@@ -26,7 +27,7 @@ public sealed class WarriorRig
     public CameraController Camera { get; }
     public Lose Lose { get; }
 
-    public WarriorRig(Vector3? start = null, World? world = null)
+    public WarriorRig(Vector3? start = null, World? world = null, FloatingJoystick? joystick = null)
     {
         World = world ?? new World();
         World.Log.AddSink(Log);
@@ -40,7 +41,8 @@ public sealed class WarriorRig
         Body.Radius = 0.3f;
         Model = Warrior.AddComponent<WarriorModel>();
         InputController = Warrior.AddComponent<InputController>();
-        InputController.inputDevice = InputDevices.Keyboard;
+        InputController.inputDevice = joystick == null ? InputDevices.Keyboard : InputDevices.Joystick;
+        InputController.joystick = joystick;
         View = Warrior.AddComponent<WarriorView>();
         Controller = Warrior.AddComponent<WarriorController>();
 

@@ -138,4 +138,32 @@ public class FrameOrderTests
         var error = Assert.Single(log.OfLevel(LogLevel.Error));
         Assert.Contains("Recorder on 'failing' failed in its frame update", error.Text);
     }
+
+    [CreationOrder(-1)]
+    sealed class Early : Component
+    {
+        public List<string> Journal = null!;
+        protected override void OnCreate() => Journal.Add("early");
+    }
+
+    [Fact]
+    public void A_batch_wakes_lower_creation_orders_first_and_keeps_object_order_otherwise()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var roots = new List<SceneObject>();
+        for (int i = 0; i < 20; i++)
+        {
+            var obj = new SceneObject($"o{i}");
+            var r = obj.AddComponent<Recorder>();
+            r.Label = $"o{i}";
+            r.Journal = journal;
+            roots.Add(obj);
+        }
+        roots[^1].AddComponent<Early>().Journal = journal;
+        world.AddAll(roots);
+
+        var creates = journal.Where(j => j.EndsWith(".create") || j == "early").ToArray();
+        Assert.Equal(new[] { "early" }.Concat(Enumerable.Range(0, 20).Select(i => $"o{i}.create")), creates);
+    }
 }

@@ -51,7 +51,7 @@ public sealed class Everything : Component
     public LevelRange[] Ranges = Array.Empty<LevelRange>();
     public LevelEvent OnDone = new();
     public float Auto { get; set; }
-    float _hidden;
+    float _hidden = -1;
 
     public float Hidden => _hidden;
 }

@@ -21,6 +21,7 @@ public class LevelErrorTests
         { One("""{ "Speed": "fast" }"""), "field Speed: expected a number, got \"fast\"" },
         { One("""{ "Count": 1.5 }"""), "field Count: expected a whole number that fits a Int32, got 1.5" },
         { One("""{ "Mood": "Happy" }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got \"Happy\"" },
+        { One("""{ "Mood": "Calm, Angry" }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got \"Calm, Angry\"" },
         { One("""{ "Mood": 3 }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got 3" },
         { One("""{ "Offset": [1, 2] }"""), "field Offset: expected an array of 3 numbers, got an array of 2" },
         { One("""{ "Tint": "red" }"""), "field Tint: expected a colour" },
@@ -40,6 +41,8 @@ public class LevelErrorTests
         { """[ { "id": "a", "transform": { "position": [0, 0] } } ]""", "object 'a', field transform.position: expected an array of 3 numbers, got an array of 2" },
         { """[ { "id": "a", "layer": 40 } ]""", "object 'a', field layer: expected a layer from 0 to 31, got 40" },
         { """[ { "id": "m", "maze": { "legend": { "#": "Wall" }, "rows": ["#?"] } } ]""", "object 'm', field maze.rows: cell 0,1 holds '?', which the legend does not name" },
+        { """[ { "id": "t", "template": "Wall", "set": { "lid/Sleeper": {} } } ]""", "object 't', field set: the template has no inner object 'lid'" },
+        { """[ { "id": "t", "template": "Wall", "set": { "Sleeper": {} } } ]""", "object 't', component Sleeper: object 't' has no Sleeper to set fields on" },
         { """[ { "id": "t", "template": "Missing" } ]""", "object 't', field template: there is no templates asset 'Missing' (templates/Missing.json)" },
         { """[ { "id": "a", } """, "scenes/Scene.json: is not valid JSON (line 1" },
     };

@@ -42,6 +42,20 @@ public class RaycastTests
     }
 
     [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-0.01f, true)]
+    public void A_ray_along_the_top_of_a_tiled_floor_only_grazes_it_while_one_just_below_hits_the_next_tile(float height, bool blocked)
+    {
+        var world = new World();
+        for (int i = 0; i < 6; i++) Box(world, "Tile" + i, new Vector3(i + 0.5f, -0.05f, 0.5f), new Vector3(1, 0.1f, 1));
+        var target = Character(world, new Vector3(5.5f, -1, 0.5f), "Target");
+
+        Assert.True(world.Physics.Raycast(new Vector3(0.5f, height, 0.5f), Vector3.UnitX, out var hit, 15));
+
+        Assert.Equal(blocked, hit.Collider != target);
+    }
+
+    [Theory]
     [InlineData(5.4f, AllLayers, false)]
     [InlineData(5.6f, AllLayers, true)]
     [InlineData(20f, 1 << 3, true)]
@@ -77,6 +91,7 @@ public class RaycastTests
     [Theory]
     [InlineData(-0.75f, true)]
     [InlineData(0.75f, true)]
+    [InlineData(1f, true)]
     [InlineData(1.25f, false)]
     public void A_downward_ray_against_one_collider_alone_ignores_the_rest_of_the_scene(float x, bool hits)
     {
@@ -102,5 +117,20 @@ public class RaycastTests
 
         Assert.True(Vectors.Same(new Vector3(1, 2, 3), bounds.Center), bounds.ToString());
         Assert.True(Vectors.Same(new Vector3(4, 1, 4), bounds.Size) || (bounds.Size - new Vector3(4, 1, 4)).Length() < 1e-4f, bounds.ToString());
+    }
+
+    [Fact]
+    public void A_collider_too_large_for_the_tree_is_reported_and_left_out_while_the_rest_works()
+    {
+        var world = new World();
+        var sink = new CaptureLogSink();
+        world.Log.AddSink(sink);
+        Box(world, "Endless", Vector3.Zero, new Vector3(1e9f, 1, 1e9f));
+        var wall = Box(world, "Wall", new Vector3(0, 5, 5), Vector3.One);
+
+        Assert.True(world.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitZ, out var hit));
+
+        Assert.Same(wall, hit.Collider);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Endless") && e.Text.Contains("too large"));
     }
 }

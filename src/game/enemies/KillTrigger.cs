@@ -1,0 +1,58 @@
+using Sandcrypt.Game.Flow;
+using Sandcrypt.Game.Player;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Physics;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>An enemy's kill volume: the warrior dies once he has stayed inside for the hold time.</summary>
+public sealed class KillTrigger : Component
+{
+    internal float _holdTimeToKill;
+    internal WarriorView? _warriorView;
+    internal Lose? _lose;
+    internal SceneObject? _thisEnemyWithViewComponent;
+    [NonSerialized] bool _isKillingPlayerNow;
+    internal bool _isCanKill;
+    [NonSerialized] Timer? _timerToKill;
+
+    /// <summary>Arms the trigger; the scarab sets it when it first follows, level events for other enemies.</summary>
+    public bool IsCanKill
+    {
+        get => _isCanKill;
+        set => _isCanKill = value;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsWarrior(other)) return;
+        _timerToKill = new Timer(Time);
+        _timerToKill.StartTimer();
+        _thisEnemyWithViewComponent?.GetComponent<IBotCatchable>()?.Catch();
+        _isKillingPlayerNow = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsWarrior(other)) return;
+        Log.Message("Player has survived");
+        _thisEnemyWithViewComponent?.GetComponent<IBotMovable>()?.Move();
+        _isKillingPlayerNow = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_isKillingPlayerNow) KillingPlayer();
+    }
+
+    void KillingPlayer()
+    {
+        if (_timerToKill!.GetSpentFullTime() < _holdTimeToKill) return;
+        _isKillingPlayerNow = false;
+        _warriorView!.Die();
+        _thisEnemyWithViewComponent?.GetComponent<IBotIdleble>()?.Idle();
+        _lose!.RestartLevel();
+    }
+
+    bool IsWarrior(Collider other) => IsCanKill && other.SceneObject.GetComponent<WarriorController>() != null;
+}

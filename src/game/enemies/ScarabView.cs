@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using Sandcrypt.Game.Audio;
+using Sandcrypt.Platform.Animation;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Navigation;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>A scarab: wakes under the warrior's feet, follows him glowing, goes home and rests there frozen.</summary>
+public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
+{
+    const float TurnHomeRate = 5f;
+
+    internal float _speed = 1f;
+    internal float _holdTimeToFollowPlayer = 1f;
+    internal float _awakingSpeedAnimation = 1f;
+    internal List<SceneObject> _objectsWithEmission = new();
+    internal KillTrigger? _killTrigger;
+    internal Animator? _animator;
+    internal MaterialController? _materialController;
+    [NonSerialized] bool _isGoingToBase;
+    [NonSerialized] float animatorSpeedDefault;
+    [NonSerialized] BotWalk? _botWalk;
+    [NonSerialized] NavMeshAgent? _agent;
+    [NonSerialized] Vector3 _basePosition;
+    [NonSerialized] Quaternion _baseRotation = Quaternion.Identity;
+    [NonSerialized] TimedSequence? _turnHome;
+
+    /// <summary>Walking back to where it woke.</summary>
+    public bool IsGoingToBase => _isGoingToBase;
+
+    protected override void OnStart()
+    {
+        _animator = GetComponent<Animator>();
+        _animator!.SetFloat("AwakingSpeed", _awakingSpeedAnimation);
+        _botWalk = GetComponent<BotWalk>();
+        animatorSpeedDefault = _animator.Speed;
+        _agent = GetComponent<NavMeshAgent>();
+        _basePosition = Transform.Position;
+        _baseRotation = Transform.Rotation;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isGoingToBase) return;
+        if (Vector3.Distance(_agent!.Destination, Transform.Position) > _agent.StoppingDistance) return;
+        _isGoingToBase = false;
+        _turnHome = StartSequence(TurnHome());
+        _animator!.Speed = 0;
+        _agent.Speed = 0;
+    }
+
+    public void Walk() => _animator!.SetTrigger("Walk");
+
+    public void Awakening()
+    {
+        _animator!.SetTrigger("Awakening");
+        StartSequence(FollowAfterWaking());
+    }
+
+    public void Fall()
+    {
+        Sounds.Stop(World, SoundNames.ScarabMove);
+        EnemyFall.Drop(SceneObject);
+    }
+
+    public void OnFall() => World.Destroy(SceneObject);
+
+    public void ActivateEmission()
+    {
+        foreach (var obj in _objectsWithEmission) _materialController!.ActiveEmissionByGameObject(obj);
+    }
+
+    public void DeactivateEmission()
+    {
+        foreach (var obj in _objectsWithEmission) _materialController!.DisableEmissionByGameObject(obj);
+    }
+
+    public void Move() => Walk();
+
+    public void Stop()
+    {
+        _animator!.Speed = 0;
+        _agent!.Speed = 0;
+    }
+
+    public void StartFollow()
+    {
+        Log.Message("Scarab sound ON");
+        Sounds.PlayLooped(World, SoundNames.ScarabMove);
+        ActivateEmission();
+        _animator!.Speed = animatorSpeedDefault;
+        Walk();
+        EndReturnHome();
+        _botWalk!.FollowTarget();
+        _agent!.Speed = _speed;
+        _killTrigger!.IsCanKill = true;
+    }
+
+    public void StopFollow()
+    {
+        Log.Message("Stop Scarab Follow");
+        Sounds.Stop(World, SoundNames.ScarabMove);
+        DeactivateEmission();
+        _animator!.Speed = 1;
+        _agent!.Speed = 1;
+        _isGoingToBase = true;
+        _agent.SetDestination(_basePosition);
+    }
+
+    // A new chase ends the way home; otherwise the return check, which measures to the agent's
+    // destination, would fire beside the warrior and freeze the scarab there.
+    void EndReturnHome()
+    {
+        _isGoingToBase = false;
+        StopSequence(_turnHome);
+        _turnHome = null;
+    }
+
+    IEnumerator FollowAfterWaking()
+    {
+        yield return Wait.Seconds(_holdTimeToFollowPlayer);
+        StartFollow();
+    }
+
+    IEnumerator TurnHome()
+    {
+        while (!FacesHome())
+        {
+            float step = Math.Clamp(TurnHomeRate * Time.Delta, 0f, 1f);
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, _baseRotation, step);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    // q and -q are the same facing; the interpolation may settle on either sign.
+    bool FacesHome() => MathF.Abs(Quaternion.Dot(Transform.Rotation, _baseRotation)) > 0.999999f;
+}

@@ -1,0 +1,24 @@
+using Sandcrypt.Game.Audio;
+using Sandcrypt.Game.Player;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Physics;
+
+namespace Sandcrypt.Game.Enemies;
+
+/// <summary>The volume round a scarab's burial place; the warrior stepping in wakes it, once.</summary>
+public sealed class ScarabWakeupTrigger : Component
+{
+    internal ScarabView? _scarabView;
+    internal SceneObject? _sandBump;
+    internal SceneObject? _scarab;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.GetComponent<WarriorController>() == null) return;
+        Sounds.Play(World, SoundNames.ScarabWakeup);
+        _scarab!.SetActive(true);
+        _scarabView!.Awakening();
+        _sandBump!.SetActive(false);
+        World.Destroy(SceneObject);
+    }
+}

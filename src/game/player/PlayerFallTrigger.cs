@@ -1,0 +1,16 @@
+using Sandcrypt.Game.Enemies;
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Game.Player;
+
+/// <summary>The warrior's fall collider: the trap drops him itself, this reports him below the map.</summary>
+public sealed class PlayerFallTrigger : Component, IFallable
+{
+    internal WarriorView? _warriorView;
+
+    public void Fall()
+    {
+    }
+
+    public void OnFall() => _warriorView!.OnFall();
+}

@@ -1,0 +1,8 @@
+namespace Sandcrypt.Tools.SoundSynth;
+
+public enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

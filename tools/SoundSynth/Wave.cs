@@ -1,0 +1,9 @@
+namespace Sandcrypt.Tools.SoundSynth;
+
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
