@@ -54,11 +54,12 @@ public class TileFogDemoSceneTests
         Assert.True(FogSystem.Instance.FogSystemActive);
         Assert.True(ClearedNear(explorer.Position, radius), "the fog should clear around the explorer");
 
+        float startX = explorer.Position.X;
         input.Held = true;
-        world.Run(2f);
+        world.Run(1f);
         input.Held = false;
         world.Run(1f);
-        Assert.True(explorer.Position.X > 60, $"the explorer should have moved right, at {Vectors.Format(explorer.Position)}");
+        Assert.True(explorer.Position.X > startX + 30, $"the explorer should have moved right, at {Vectors.Format(explorer.Position)}");
         Assert.True(ClearedNear(explorer.Position, radius), "the fog should follow the explorer");
         Assert.Empty(log.OfLevel(LogLevel.Error));
     }
