@@ -28,6 +28,7 @@ public class LevelErrorTests
         { One("""{ "_range": { "Frist": 1 } }"""), "field _range.Frist: LevelRange has no field 'Frist' that level data can set" },
         { One("""{ "Numbers": [1, "two"] }"""), "field Numbers[1]: expected a whole number that fits a Int32, got \"two\"" },
         { One("""{ "Material": "../../secret" }"""), "field Material: '../../secret' is not a plain asset name" },
+        { One("""{ "Material": 3 }"""), "field Material: expected the name of a Material asset, got 3" },
         { One("""{ "Material": "/etc/passwd" }"""), "field Material: '/etc/passwd' is not a plain asset name" },
         { One("""{ "OnDone": [ { "target": { "ref": "b" }, "component": "Sleeper", "method": "Sleep" } ] }"""), "field OnDone[0].method: Sleeper has no public method Sleep taking no argument" },
         { One("""{ "OnDone": [ { "target": { "ref": "a" }, "component": "Sleeper", "method": "Wake" } ] }"""), "field OnDone[0].target: object 'a' has no Sleeper component" },
