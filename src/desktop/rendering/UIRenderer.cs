@@ -91,15 +91,7 @@ public sealed class UIRenderer
             DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, texture.Height), dest, origin, angle, rcolor);
             return;
         }
-        string name = image.Sprite?.Name ?? "";
-        if (name.Contains("Circle", StringComparison.OrdinalIgnoreCase) || name.Contains("Knob", StringComparison.OrdinalIgnoreCase))
-            DrawEllipse((int)ToScreen(placement.Center).X, (int)ToScreen(placement.Center).Y, size.X / 2, size.Y / 2, rcolor);
-        else if (name.Contains("Ring", StringComparison.OrdinalIgnoreCase))
-            DrawRing(ToScreen(placement.Center), MathF.Min(size.X, size.Y) * 0.4f, MathF.Min(size.X, size.Y) * 0.5f, 0, 360, 48, rcolor);
-        else if (name.Contains("Round", StringComparison.OrdinalIgnoreCase) && angle == 0)
-            DrawRectangleRounded(new Rectangle(pivot - origin, size), 0.25f, 8, rcolor);
-        else
-            DrawRectanglePro(dest, origin, angle, rcolor);
+        NamedSprites.Draw(image.Sprite?.Name ?? "", dest, origin, angle, rcolor);
     }
 
     void DrawSlider(Slider slider, UIPlacement placement, float alpha)

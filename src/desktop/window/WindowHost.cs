@@ -47,10 +47,8 @@ public static class WindowHost
         int frame = 0;
         var started = DateTime.UtcNow;
         world.Log.Message($"Window run: scene {world.Scenes.ActiveSceneIndex} '{world.Scenes.ActiveSceneName}', {session.Size.X}x{session.Size.Y}");
-        while (!session.CloseRequested && !IsKeyPressed(KeyboardKey.Escape))
+        while (!session.CloseRequested && !HandleWindowKeys())
         {
-            if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
-                WindowSession.ToggleFullScreen();
             frame++;
             world.Input.ScreenSize = session.Size;
             world.Step(MathF.Min(GetFrameTime(), world.Time.MaxDelta));
@@ -67,6 +65,20 @@ public static class WindowHost
         double seconds = (DateTime.UtcNow - started).TotalSeconds;
         world.Log.Message($"Window run ended after {frame} frames, {frame / Math.Max(seconds, 1e-6):0.0} frames per second");
         return 0;
+    }
+
+    // Reads the queue of key presses rather than key states, so a tap shorter than a frame still counts.
+    // Toggles full screen on F11 or Alt+Enter; returns whether Esc asks to end the run.
+    static bool HandleWindowKeys()
+    {
+        bool quit = false;
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+            if (key == KeyboardKey.Escape) quit = true;
+            else if (key == KeyboardKey.F11 || (key == KeyboardKey.Enter && alt)) WindowSession.ToggleFullScreen();
+        }
+        return quit;
     }
 
     // Sounds started while the scene loaded went to the silent output; hand them to the device.

@@ -65,10 +65,12 @@ public sealed class WindowSession : IDisposable
         SetWindowPosition((int)origin.X + (GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (GetMonitorHeight(monitor) - height) / 2);
     }
 
+    // 2D drawing is batched until the frame ends; flush it so the picture has the UI.
     static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
         {

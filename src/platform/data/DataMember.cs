@@ -42,7 +42,7 @@ public sealed class DataMember
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             var field = t.GetField(name, Declared) ?? t.GetField($"<{name}>k__BackingField", Declared);
-            if (field != null) return field.IsNotSerialized || field.IsLiteral ? null : new DataMember(field);
+            if (field != null) return DataMarks.IsRuntimeOnly(field) || field.IsLiteral ? null : new DataMember(field);
         }
         var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
         return property?.SetMethod is { IsPublic: true } && property.DeclaringType != typeof(Component) && property.GetIndexParameters().Length == 0

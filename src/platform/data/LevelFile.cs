@@ -69,7 +69,7 @@ internal sealed class LevelFile
     /// <summary>Builds up to <paramref name="count"/> more entries.</summary>
     public void BuildNext(int count)
     {
-        for (int end = Math.Min(_entries.Length, _next + count); _next < end; _next++)
+        for (long end = Math.Min(_entries.Length, (long)_next + count); _next < end; _next++)
             _builder.Build(_entries[_next]);
     }
 

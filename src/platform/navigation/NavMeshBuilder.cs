@@ -10,7 +10,6 @@ internal static class NavMeshBuilder
     public static NavMeshData Build(IReadOnlyList<NavArea> floors, IReadOnlyList<NavArea> obstacles, NavMeshBuildSettings settings)
     {
         float cell = settings.CellSize;
-        if (!(cell > 0)) throw new ArgumentException("The nav mesh cell size must be positive.", nameof(settings));
         if (floors.Count == 0) return new NavMeshData(Vector2.Zero, cell, 0, 0, Array.Empty<int>(), new List<NavPolygon>(), 0);
 
         var (origin, width, depth) = GridAround(floors, cell);

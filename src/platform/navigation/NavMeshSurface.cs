@@ -28,8 +28,11 @@ public sealed class NavMeshSurface : Component
     [NonSerialized] readonly List<NavMeshWalkableArea> _walkable = new();
 
     /// <summary>Builds the mesh and installs it as the world's <see cref="NavMesh"/>.</summary>
+    /// <exception cref="InvalidOperationException">The cell size is not positive, or so small that the floor needs too many cells.</exception>
     public void BuildNavMesh()
     {
+        if (!(CellSize > 0))
+            throw new InvalidOperationException($"The nav mesh surface on '{Name}' needs a positive CellSize, not {CellSize}.");
         var settings = new NavMeshBuildSettings(AgentRadius, AgentHeight, StepHeight, CellSize, Transform.Position.Y);
         var floors = new List<NavArea>();
         var obstacles = new List<NavArea>();

@@ -127,8 +127,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             proxy.TakeTreeChange();
-            _tree.AddProxy(proxy, false);
-            proxy.InTree = true;
+            try
+            {
+                _tree.AddProxy(proxy, false);
+                proxy.InTree = true;
+            }
+            catch (ArgumentOutOfRangeException)
+            {
+                var size = proxy.Collider.Bounds.Size;
+                _world.Log.Error($"{proxy.Collider} is too large for physics ({Vectors.Format(size)}); it takes no part in collisions, triggers or ray casts.");
+            }
         }
         _unsynced.Clear();
     }

@@ -54,7 +54,7 @@ public class RunOptionsParserTests
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.StartsWith("sandcrypt: " + expected, error);
-        Assert.Equal(1, error.TrimEnd('\n').Split('\n').Length);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
     }
 
     [Fact]

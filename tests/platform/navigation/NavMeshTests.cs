@@ -130,4 +130,18 @@ public class NavMeshTests
         Assert.Equal(lid ? 2 : 4, corners.Count);
         Assert.Equal(lid, mesh.SamplePosition(new Vector3(2.5f, 0, 1.5f), 0.01f, out _));
     }
+
+    [Fact]
+    public void A_surface_without_a_positive_cell_size_refuses_to_build_and_says_which_it_is()
+    {
+        var world = new World();
+        Maze(world, "...");
+        var surface = world.CreateObject("LevelSurface").AddComponent<NavMeshSurface>();
+        surface.CellSize = 0;
+
+        var error = Assert.Throws<InvalidOperationException>(surface.BuildNavMesh);
+
+        Assert.Contains("LevelSurface", error.Message);
+        Assert.False(NavMesh.Of(world).IsBuilt);
+    }
 }
