@@ -132,7 +132,7 @@ public sealed partial class FogOfWarManager : Component
         CreateBlockingMap(r, h);
         m_BlurRenderTexture = new GpuTexture(4 * r, 4 * h, 1, GpuTextureFormat.Rgba16) { Name = "FogBlur", EnableRandomWrite = true };
         m_BlurRenderTexture.Create();
-        if (m_FogMaterial != null) m_FogPlaneTexture = new Texture2D(4 * r, 4 * h, "FogPlane");
+        if (m_FogMaterial != null) m_FogPlaneTexture = FogPlaneImage.For(4 * r, 4 * h);
 
         var programs = m_ComputeShadersObject ??= ComputeShaderScriptableObject.CreateDefault();
         var device = World.Compute();

@@ -114,8 +114,9 @@ public class FogOfWarManagerTests
         Assert.Same(manager.FogPlaneTexture, plane.MainTexture);
         Assert.Equal(new Color(0, 0, 0, 1), plane.Color);
         var image = manager.FogPlaneTexture!;
-        var (sx, sy) = (4 * manager.WorldPositionToMapPosition(new Vector3(1, 0, 1)).x, 4 * manager.WorldPositionToMapPosition(new Vector3(1, 0, 1)).y);
-        Assert.True(image.GetPixel(sx, sy).A < 0.05f, "the plane is clear over the source");
+        var cell = manager.WorldPositionToMapPosition(new Vector3(1, 0, 1));
+        Assert.Equal((64, 64), (image.Width, image.Height));
+        Assert.True(image.GetPixel(2 * cell.x, 2 * cell.y).A < 0.05f, "the plane is clear over the source");
         Assert.True(image.GetPixel(2, 2).A > 0.99f, "the plane is opaque in the fog");
     }
 

@@ -110,6 +110,25 @@ public class ComputeDeviceTests
     }
 
     [Fact]
+    public void Parallel_ranges_cover_every_index_once_and_a_failing_range_reaches_the_caller()
+    {
+        var device = new ComputeDevice(6);
+        var hits = new int[1000];
+        for (int round = 0; round < 20; round++)
+            device.For(hits.Length, (first, end) =>
+            {
+                for (int i = first; i < end; i++) Interlocked.Increment(ref hits[i]);
+            });
+        Assert.All(hits, h => Assert.Equal(20, h));
+        var error = Assert.Throws<InvalidOperationException>(() => device.For(100, (first, _) =>
+        {
+            if (first > 50) throw new InvalidOperationException("range failed");
+        }));
+        Assert.Equal("range failed", error.Message);
+        device.For(10, (_, _) => { });
+    }
+
+    [Fact]
     public void Widening_and_narrowing_round_trip_every_byte()
     {
         var bytes = Enumerable.Range(0, 256).Select(i => (byte)i).Concat(new byte[7]).ToArray();
