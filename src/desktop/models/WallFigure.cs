@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Sandcrypt.Desktop.Models;
 
-/// <summary>A sandstone block filling the unit cube around the origin (scaled by its object), with a worn lighter cap and a dark footing.</summary>
+/// <summary>A sandstone block filling the unit cube around the origin (scaled by its object), with a worn lighter cap.</summary>
 /// <remarks>Blocks stand side by side, so the cap sits on top rather than overhanging: overlapping coplanar caps would flicker.</remarks>
 public sealed class WallFigure : Figure
 {
@@ -10,7 +10,5 @@ public sealed class WallFigure : Figure
     {
         parts.Box(Vector3.Zero, Vector3.One, Palette.Sandstone);
         parts.Box(new Vector3(0, 0.52f, 0), new Vector3(1f, 0.04f, 1f), Palette.SandstoneLight);
-        parts.Box(new Vector3(0, -0.46f, 0), new Vector3(1.01f, 0.08f, 1.01f), Palette.SandstoneDark);
-        parts.Box(new Vector3(0, 0.1f, 0), new Vector3(1.005f, 0.02f, 1.005f), Palette.SandstoneDark);
     }
 }

@@ -9,12 +9,14 @@ namespace Sandcrypt.Desktop.Rendering;
 /// <summary>The loaded lighting shader and the uniforms the renderer sets on it.</summary>
 public sealed class LitShader : IDisposable
 {
-    readonly int _ambient, _mainDirection, _mainColor, _pointCount, _pointPosition, _pointColor, _pointRange, _emission, _unlit;
+    readonly int _ambient, _mainDirection, _mainColor, _pointCount, _pointPosition, _pointColor, _pointRange, _emission, _unlit, _textured, _batched;
     readonly Vector3[] _positions = new Vector3[ShaderSources.MaxPointLights];
     readonly Vector3[] _colors = new Vector3[ShaderSources.MaxPointLights];
     readonly float[] _ranges = new float[ShaderSources.MaxPointLights];
     Vector3 _lastEmission = new(-1);
     float _lastUnlit = -1;
+    float _lastTextured = -1;
+    float _lastBatched = -1;
 
     public LitShader()
     {
@@ -28,6 +30,8 @@ public sealed class LitShader : IDisposable
         _pointRange = GetShaderLocation(Shader, "pointRange");
         _emission = GetShaderLocation(Shader, "emission");
         _unlit = GetShaderLocation(Shader, "unlit");
+        _textured = GetShaderLocation(Shader, "textured");
+        _batched = GetShaderLocation(Shader, "batched");
     }
 
     public Shader Shader { get; }
@@ -54,21 +58,26 @@ public sealed class LitShader : IDisposable
         SetShaderValueV(Shader, _pointRange, _ranges, ShaderUniformDataType.Float, ShaderSources.MaxPointLights);
     }
 
-    /// <summary>Sets the glow added to the next draws and whether they ignore the lights.</summary>
-    public void SetSurface(Color emission, bool unlit)
+    /// <summary>Sets the glow added to the next draws, whether they ignore the lights, sample their texture, or take colour and glow from their vertices.</summary>
+    public void SetSurface(Color emission, bool unlit, bool textured, bool batched = false)
     {
+        Set(_textured, textured, ref _lastTextured);
+        Set(_batched, batched, ref _lastBatched);
         var e = new Vector3(emission.R, emission.G, emission.B) * emission.A;
         if (e != _lastEmission)
         {
             SetShaderValue(Shader, _emission, e, ShaderUniformDataType.Vec3);
             _lastEmission = e;
         }
-        float u = unlit ? 1f : 0f;
-        if (u != _lastUnlit)
-        {
-            SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
-            _lastUnlit = u;
-        }
+        Set(_unlit, unlit, ref _lastUnlit);
+    }
+
+    void Set(int location, bool on, ref float last)
+    {
+        float value = on ? 1f : 0f;
+        if (value == last) return;
+        SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        last = value;
     }
 
     public void Dispose() => UnloadShader(Shader);

@@ -18,12 +18,15 @@ public sealed class RendererDrawer
     readonly GpuTextures _textures;
     readonly DrawQueue _queue;
     readonly FigureBuilder _parts = new();
+    readonly VertexBatch _figures;
 
-    public RendererDrawer(PrimitiveMeshes meshes, GpuTextures textures, DrawQueue queue)
+    /// <param name="figures">Where opaque parts of figures go, to be drawn together.</param>
+    public RendererDrawer(PrimitiveMeshes meshes, GpuTextures textures, DrawQueue queue, VertexBatch figures)
     {
         _meshes = meshes;
         _textures = textures;
         _queue = queue;
+        _figures = figures;
     }
 
     public void Draw(MeshRenderer renderer, in ViewVolume view, float clock)
@@ -43,7 +46,7 @@ public sealed class RendererDrawer
     void DrawShape(PrimitiveShape shape, Material? material, in Matrix4x4 world, in ViewVolume view)
     {
         var color = material?.Color ?? Color.White;
-        var emission = Emission(material);
+        var emission = EmissionOf(material);
         bool unlit = material?.Shader == "Unlit";
         uint texture = material?.MainTexture != null ? _textures.Handle(material.MainTexture) : 0;
         if (material is { Transparent: true } && color.A >= 0.999f) color = color with { A = 0.998f };
@@ -62,6 +65,11 @@ public sealed class RendererDrawer
         {
             var color = part.Color with { A = part.Color.A * alpha };
             var local = part.Local * world;
+            if (color.A >= 0.999f)
+            {
+                _figures.Add(_meshes.Triangles(part.Shape), local, color, StaticScenery.Glow(part.Emission));
+                continue;
+            }
             foreach (var piece in _meshes.Of(part.Shape))
                 _queue.Add(new DrawItem(piece.Mesh, Space.Model(piece.Placement * local), color, part.Emission, false, 0, depth));
         }
@@ -80,7 +88,8 @@ public sealed class RendererDrawer
         return new FigurePose(animator.CurrentState, animator.StateTime, progress, clock, glow, open);
     }
 
-    static Color Emission(Material? material)
+    /// <summary>The glow a material adds: its "_EmissionColor" (or a share of its colour) while "_EMISSION" is on.</summary>
+    public static Color EmissionOf(Material? material)
     {
         if (material == null || !material.IsKeywordEnabled(Material.EmissionKeyword)) return Color.Clear;
         return material.HasColor("_EmissionColor") ? material.GetColor("_EmissionColor") : ColorMath.Scale(material.Color, 0.8f);

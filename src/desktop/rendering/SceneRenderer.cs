@@ -25,11 +25,17 @@ public sealed class SceneRenderer : IDisposable
     readonly UIFont _font;
     readonly List<MeshRenderer> _meshRenderers = new();
     readonly List<Terrain> _terrainList = new();
+    readonly VertexBatch _figureParts = new();
+    // Two buffers taken in turn, so filling this frame's never waits for the GPU to finish drawing the last one.
+    readonly GpuBatch[] _figureBatches = { new(), new() };
+    int _frame;
+    readonly StaticScenery _scenery;
 
     public SceneRenderer(string assetsRoot)
     {
         _queue = new DrawQueue(_shader);
-        _renderers = new RendererDrawer(_meshes, _textures, _queue);
+        _renderers = new RendererDrawer(_meshes, _textures, _queue, _figureParts);
+        _scenery = new StaticScenery(_meshes);
         _worldCanvases = new WorldCanvasDrawer(_meshes, _textures, _queue);
         _font = new UIFont(assetsRoot);
         _ui = new UIRenderer(_textures, _font);
@@ -60,11 +66,17 @@ public sealed class SceneRenderer : IDisposable
         float clock = world.Time.Now;
         _meshRenderers.Clear();
         world.FindAll(_meshRenderers);
+        _scenery.Update(_meshRenderers, clock);
+        _scenery.Draw(_queue, view);
+        _figureParts.Clear();
         foreach (var renderer in _meshRenderers)
-            if (renderer.Enabled) _renderers.Draw(renderer, view, clock);
+            if (renderer.Enabled && !StaticScenery.Takes(renderer)) _renderers.Draw(renderer, view, clock);
+        var figures = _figureBatches[_frame++ & 1];
+        figures.Fill(_figureParts);
+        _queue.DrawBatch(figures);
         DrawTerrains(world, view);
         _worldCanvases.Draw(world, screen, view);
-        _queue.FlushTransparent();
+        _queue.Flush();
         DrawDebugLines(world);
         EndMode3D();
     }
@@ -112,6 +124,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _font.Dispose();
+        _scenery.Dispose();
+        foreach (var batch in _figureBatches) batch.Dispose();
         _terrains.Dispose();
         _textures.Dispose();
         _queue.Dispose();

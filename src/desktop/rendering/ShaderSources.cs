@@ -1,6 +1,7 @@
 namespace Sandcrypt.Desktop.Rendering;
 
 /// <summary>GLSL of the one lighting shader: a main directional light, up to <see cref="MaxPointLights"/> point lights, ambient, emission and alpha.</summary>
+/// <remarks>Batched meshes take colour from their vertices, whose alpha is the glow (see <see cref="VertexBatch"/>).</remarks>
 public static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -10,14 +11,17 @@ public static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -31,6 +35,7 @@ public static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
@@ -42,10 +47,18 @@ public static class ShaderSources
         uniform float pointRange[MAX_POINTS];
         uniform vec3 emission;
         uniform float unlit;
+        uniform float textured;
+        uniform float batched;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = textured > 0.5 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
+            vec3 glow = emission;
+            if (batched > 0.5)
+            {
+                base = vec4(fragColor.rgb, 1.0);
+                glow = fragColor.rgb * fragColor.a;
+            }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + mainColor * max(dot(n, -mainDirection), 0.0);
@@ -59,7 +72,7 @@ public static class ShaderSources
                 light += pointColor[i] * falloff * falloff * facing;
             }
             vec3 lit = base.rgb * light;
-            finalColor = vec4(mix(lit, base.rgb, unlit) + emission, base.a);
+            finalColor = vec4(mix(lit, base.rgb, unlit) + glow, base.a);
         }
         """;
 }

@@ -41,8 +41,8 @@ public sealed unsafe class TerrainMeshes : IDisposable
             var b = Corner(terrain, column + 1, row);
             var c = Corner(terrain, column, row + 1);
             var d = Corner(terrain, column + 1, row + 1);
-            v = Triangle(mesh, v, a, c, b, r);
-            v = Triangle(mesh, v, b, c, d, r);
+            v = Triangle(mesh, v, a, b, c, r);
+            v = Triangle(mesh, v, b, d, c, r);
         }
         UploadMesh(ref mesh, false);
         return mesh;
