@@ -75,11 +75,20 @@ public sealed partial class FogOfWarManager : Component
     protected override void OnCreate()
     {
         INSTANCE ??= this;
-        var device = World.Compute();
-        if (device.FindShader(BlurShader.ShaderName) == null)
-            throw new InvalidOperationException($"The compute device has no shader named '{BlurShader.ShaderName}'.");
-        m_BlurMaterial = new Material(BlurShader.ShaderName) { Shader = BlurShader.ShaderName };
-        Initialize();
+        try
+        {
+            var device = World.Compute();
+            if (device.FindShader(BlurShader.ShaderName) == null)
+                throw new InvalidOperationException($"The compute device has no shader named '{BlurShader.ShaderName}'.");
+            m_BlurMaterial = new Material(BlurShader.ShaderName) { Shader = BlurShader.ShaderName };
+            Initialize();
+        }
+        catch
+        {
+            // A manager that cannot run must not be the one blockers and fog queries reach.
+            if (INSTANCE == this) INSTANCE = null;
+            throw;
+        }
         CheckRenderTexture();
         Repeat(UpdateFogOfWar, 0f, m_FogUpdateInterval);
         Repeat(LerpTexture, 0f, DisplayInterval);
@@ -125,9 +134,10 @@ public sealed partial class FogOfWarManager : Component
         else if (m_LogWarnings) Log.Warning("You have not assigned a fog plane. You can ignore this message if you use a custom fog shader.");
         if (m_FogMaterial != null) m_FogMaterial.SetColor(Material.ColorName, m_FogColor);
 
+        CheckGridSettings();
         float ratio = (float)m_Resolution / m_MapWidth;
         m_CellSize = 1f / ratio;
-        m_ResolutionHeight = (int)(ratio * m_MapHeight);
+        m_ResolutionHeight = Math.Max(1, (int)(ratio * m_MapHeight));
         int r = m_Resolution, h = m_ResolutionHeight;
         CreateBlockingMap(r, h);
         m_BlurRenderTexture = new GpuTexture(4 * r, 4 * h, 1, GpuTextureFormat.Rgba16) { Name = "FogBlur", EnableRandomWrite = true };
@@ -146,6 +156,12 @@ public sealed partial class FogOfWarManager : Component
         m_UpscaleFogOfWarHandler.Initialize();
         m_LerpComputeShaderHandler.Initialize();
         m_FogOfWarCheckComputeHandler.Initialize();
+    }
+
+    void CheckGridSettings()
+    {
+        foreach (var (name, value) in new[] { (nameof(m_MapWidth), m_MapWidth), (nameof(m_MapHeight), m_MapHeight), (nameof(m_Resolution), m_Resolution) })
+            if (value < 1) throw new InvalidOperationException($"The fog of war manager's {name} must be at least 1, not {value}.");
     }
 
     static ComputeProgram Bind(ComputeProgram? program, ComputeDevice device)

@@ -35,6 +35,14 @@ public class FogOfWarManagerTests
         Assert.Equal(new GridCell(resolution - 1, rows - 1), manager.WorldPositionToMapPosition(centre + new Vector3(mapWidth - halfWidth - 0.01f, 0, mapHeight - halfHeight - 0.01f)));
     }
 
+    [Fact]
+    public void A_map_without_extent_is_refused_with_the_setting_named()
+    {
+        var scene = GridFogScene.WithManager(m => m.m_MapHeight = 0, fogPlane: false);
+        Assert.Contains(scene.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("m_MapHeight must be at least 1, not 0"));
+        Assert.Null(FogOfWarManager.INSTANCE);
+    }
+
     [Theory]
     [InlineData(0.3f, 0)]
     [InlineData(1.3f, -1)]

@@ -140,9 +140,3 @@ public class ComputeDeviceTests
         Assert.Equal(bytes, back);
     }
 }
-
-sealed class Vector4Tolerance(float tolerance) : IEqualityComparer<System.Numerics.Vector4>
-{
-    public bool Equals(System.Numerics.Vector4 a, System.Numerics.Vector4 b) => System.Numerics.Vector4.Distance(a, b) <= tolerance;
-    public int GetHashCode(System.Numerics.Vector4 v) => 0;
-}

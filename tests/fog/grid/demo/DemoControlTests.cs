@@ -162,9 +162,3 @@ public class DemoControlTests
         Assert.True(board.Transform.Forward.Z < 0 && board.Transform.Forward.Y < 0, Vectors.Format(board.Transform.Forward));
     }
 }
-
-sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
-}
