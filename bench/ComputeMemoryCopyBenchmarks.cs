@@ -6,6 +6,7 @@ namespace Sandcrypt.Bench;
 /// <summary>The machine's memory-copy rate: a 64 MB block copied on one thread and split across the 8 threads of a compute device.</summary>
 /// <remarks>A copy reads and writes every byte, so its rate in bytes moved is twice the block size over the time;
 /// the grid fog's tick figures count bytes read plus bytes written the same way.</remarks>
+[Config(typeof(GridFogBenchConfig))]
 public class ComputeMemoryCopyBenchmarks
 {
     public const int BlockBytes = 64 * 1024 * 1024;

@@ -5,17 +5,12 @@ using Sandcrypt.Platform.Compute;
 namespace Sandcrypt.Bench;
 
 /// <summary>The grid fog's two ticks at the defaults with 16 sources among walls, on the device and as plain scalar code.</summary>
-/// <remarks>Bytes a tick must move: the fog tick reads the 128 KB mask and writes the 256 KB fog, then reads it and
-/// writes the 4 MB upscaled fog (4.4 MB in all). The display tick reads the upscaled and lerp textures and writes the
-/// lerp texture (20 MB), copies it into the blur texture (16 MB), blurs twice through the 8-bit scratch (48 MB) and
-/// copies the result into the 8-bit output (12 MB): 96 MB in all. Compare bytes ÷ time with <see cref="ComputeMemoryCopyBenchmarks"/>.</remarks>
+/// <remarks>The "GB/s moved" column divides the bytes each tick must read and write by its time; compare it with
+/// <see cref="ComputeMemoryCopyBenchmarks"/>.</remarks>
 [MemoryDiagnoser]
+[Config(typeof(GridFogBenchConfig))]
 public class GridFogTickBenchmarks
 {
-    public const double FogTickBytes = (128 + 256 + 256 + 4096) * 1024.0;
-    public const double DisplayTickBytes = (20 + 16 + 48 + 12) * 1024.0 * 1024.0;
-    public const double FogPlaneBytes = (8 + 16) * 1024.0 * 1024.0;
-
     GridFogBenchScene _scene = null!;
     GridFogBenchScene _bare = null!;
     GridFogScalarReference _scalar = null!;

@@ -9,8 +9,8 @@ public static class CreatureSounds
         const double loop = 0.64;
         var track = new Track(loop + 0.3);
         var noise = new Noise(11);
-        Step(track, 0.0, 1700, noise);
-        Step(track, loop / 2, 1400, noise);
+        Step(track, 0.0, 1150, noise);
+        Step(track, loop / 2, 950, noise);
         track.AddRoom(0.15, 0.7);
         var looped = track.FoldIntoLoop(loop);
         looped.Normalize(0.45);
@@ -22,7 +22,7 @@ public static class CreatureSounds
         track.AddTone(at, 0.12, Notes.Glide(95, 55, 0.06), t => Envelopes.Strike(t, 0.003, 0.03), Wave.Sine, 0.6);
         track.AddNoise(at, 0.2, t => Envelopes.Strike(t, 0.006, 0.04), _ => crunch, 0.3, FilterMode.BandPass, 1.2, noise);
         for (int grain = 0; grain < 5; grain++)
-            track.AddNoise(at + 0.015 + grain * 0.013, 0.03, t => Envelopes.Strike(t, 0.001, 0.005), _ => 3200, 0.5, FilterMode.BandPass, 0.5, noise);
+            track.AddNoise(at + 0.015 + grain * 0.013, 0.03, t => Envelopes.Strike(t, 0.001, 0.005), _ => 2400, 0.5, FilterMode.BandPass, 0.5, noise);
     }
 
     /// <summary>A low dragging groan.</summary>

@@ -89,7 +89,7 @@ public static class WorldFactory
     {
         try
         {
-            var input = ScriptedInput.FromFile(path);
+            var input = ScriptedInput.FromFile(path, () => world.Input.ScreenSize);
             world.Input.AddSource(input);
             world.Services.Set(input);
         }

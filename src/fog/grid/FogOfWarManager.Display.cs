@@ -1,6 +1,5 @@
 using Sandcrypt.Platform.Compute;
 using Sandcrypt.Platform.Core;
-using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Fog.Grid;
 
@@ -40,8 +39,7 @@ public sealed partial class FogOfWarManager
 
     void ShowOnFogPlane(GpuTexture finished)
     {
-        var image = m_FogPlaneTexture ??= new Texture2D(finished.Width, finished.Height, "FogPlane");
-        FogPlaneImage.Fill(World.Compute(), finished, image);
-        m_FogMaterial!.MainTexture = image;
+        FogPlaneImage.Fill(World.Compute(), finished, m_FogPlaneTexture!);
+        m_FogMaterial!.MainTexture = m_FogPlaneTexture;
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class FogOfWarManager : Component
     public int m_Resolution = 256;
 
     [NonSerialized] public int m_ResolutionHeight;
+
     /// <summary>The four programs; level data that gives none gets this system's own.</summary>
     public ComputeShaderScriptableObject? m_ComputeShadersObject;
     public SceneObject? m_FogPlane;
@@ -61,7 +62,6 @@ public sealed partial class FogOfWarManager : Component
     [NonSerialized] bool _warnedTooManyPoints;
 
     public float CellSize => m_CellSize;
-    public bool IsInitialized => m_Initialized;
 
     /// <summary>The finished fog of the latest display tick, or none before the first.</summary>
     public GpuTexture? FinishedFog { get; private set; }
@@ -72,17 +72,23 @@ public sealed partial class FogOfWarManager : Component
     public Texture2D? VisionBlockingTexture => m_VisionBlockingTexture;
     public GpuTexture? VisionBlockingRenderTexture => m_VisionBlockingRenderTexture;
 
-    internal FogOfWarComputeHandler? FogPass => m_FogOfWarComputeHandler;
-    internal LerpTextureComputeHandler? LerpPass => m_LerpComputeShaderHandler;
-
     protected override void OnCreate()
     {
         INSTANCE ??= this;
-        var device = World.Compute();
-        if (device.FindShader(BlurShader.ShaderName) == null)
-            throw new InvalidOperationException($"The compute device has no shader named '{BlurShader.ShaderName}'.");
-        m_BlurMaterial = new Material(BlurShader.ShaderName) { Shader = BlurShader.ShaderName };
-        Initialize();
+        try
+        {
+            var device = World.Compute();
+            if (device.FindShader(BlurShader.ShaderName) == null)
+                throw new InvalidOperationException($"The compute device has no shader named '{BlurShader.ShaderName}'.");
+            m_BlurMaterial = new Material(BlurShader.ShaderName) { Shader = BlurShader.ShaderName };
+            Initialize();
+        }
+        catch
+        {
+            // A manager that cannot run must not be the one blockers and fog queries reach.
+            if (INSTANCE == this) INSTANCE = null;
+            throw;
+        }
         CheckRenderTexture();
         Repeat(UpdateFogOfWar, 0f, m_FogUpdateInterval);
         Repeat(LerpTexture, 0f, DisplayInterval);
@@ -128,14 +134,15 @@ public sealed partial class FogOfWarManager : Component
         else if (m_LogWarnings) Log.Warning("You have not assigned a fog plane. You can ignore this message if you use a custom fog shader.");
         if (m_FogMaterial != null) m_FogMaterial.SetColor(Material.ColorName, m_FogColor);
 
+        CheckGridSettings();
         float ratio = (float)m_Resolution / m_MapWidth;
         m_CellSize = 1f / ratio;
-        m_ResolutionHeight = (int)(ratio * m_MapHeight);
+        m_ResolutionHeight = Math.Max(1, (int)(ratio * m_MapHeight));
         int r = m_Resolution, h = m_ResolutionHeight;
         CreateBlockingMap(r, h);
         m_BlurRenderTexture = new GpuTexture(4 * r, 4 * h, 1, GpuTextureFormat.Rgba16) { Name = "FogBlur", EnableRandomWrite = true };
         m_BlurRenderTexture.Create();
-        if (m_FogMaterial != null) m_FogPlaneTexture = new Texture2D(4 * r, 4 * h, "FogPlane");
+        if (m_FogMaterial != null) m_FogPlaneTexture = FogPlaneImage.For(4 * r, 4 * h);
 
         var programs = m_ComputeShadersObject ??= ComputeShaderScriptableObject.CreateDefault();
         var device = World.Compute();
@@ -149,6 +156,12 @@ public sealed partial class FogOfWarManager : Component
         m_UpscaleFogOfWarHandler.Initialize();
         m_LerpComputeShaderHandler.Initialize();
         m_FogOfWarCheckComputeHandler.Initialize();
+    }
+
+    void CheckGridSettings()
+    {
+        foreach (var (name, value) in new[] { (nameof(m_MapWidth), m_MapWidth), (nameof(m_MapHeight), m_MapHeight), (nameof(m_Resolution), m_Resolution) })
+            if (value < 1) throw new InvalidOperationException($"The fog of war manager's {name} must be at least 1, not {value}.");
     }
 
     static ComputeProgram Bind(ComputeProgram? program, ComputeDevice device)

@@ -14,6 +14,8 @@ public sealed class FogSystemActionHelper
     public bool TaskInProgress;
 
     /// <summary>Sets every tile of the batch to the state and raises the event once per tile that changed. Runs on the search worker.</summary>
+    /// <remarks>Every raise of one batch hands its listeners the same id array; a batch of n changes raises n events of
+    /// n ids, so copying the array for each would cost n² for nothing. Listeners read it and must not change it.</remarks>
     public void SetStateOfFogItems(IEnumerable<IFogItem> list, FogState state)
     {
         var batch = list.ToArray();
@@ -25,7 +27,7 @@ public sealed class FogSystemActionHelper
             tile.SetState(state);
             if (!hooks.HasStateChangedListeners) continue;
             ids ??= IdsOf(batch);
-            hooks.InvokeOnStateChanged((int[])ids.Clone(), state);
+            hooks.InvokeOnStateChanged(ids, state);
         }
     }
 

@@ -91,6 +91,13 @@ public sealed class FogSystemSearchHelper
         SearcherRunning = false;
     }
 
+    /// <summary>A whole pass on the calling thread, for measuring it; the fog system itself always runs passes on a worker.</summary>
+    internal void SearchPassOnThisThread(FogSystem fogSystem, List<IFogItem> tiles)
+    {
+        ResetListHolders();
+        SearchPass(fogSystem, tiles);
+    }
+
     /// <summary>One background pass: clear what is in range, then regrow or shroud cleared tiles out of range. Worker thread.</summary>
     void SearchPass(FogSystem fogSystem, List<IFogItem> tiles)
     {

@@ -1,5 +1,5 @@
-using Sandcrypt.Game.Audio;
 using System.Numerics;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
 using Sandcrypt.Platform.Rendering;

@@ -1,5 +1,5 @@
-using Sandcrypt.Game.Audio;
 using System.Collections;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;

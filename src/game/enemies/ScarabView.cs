@@ -1,6 +1,6 @@
-using Sandcrypt.Game.Audio;
 using System.Collections;
 using System.Numerics;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;

@@ -66,5 +66,10 @@ public sealed class LevelLoader : Component
 
     SceneObject? LoadingScreenObject => _loadingScreen?.LoadingScreenGameObject;
 
-    void SetBar(float value) => _loadingScreen.Slider!.Value = value;
+    /// <summary>A screen without its bar still loads: the bar is only written when there is one.</summary>
+    void SetBar(float value)
+    {
+        var bar = _loadingScreen.Slider;
+        if (bar != null) bar.Value = value;
+    }
 }

@@ -21,6 +21,7 @@ public sealed partial class WarriorView
         Log.Message("newSpawnPosition: " + Vectors.Format(spawn));
     }
 
+    // The trap drops the warrior through the overload above; this one stays for level events and does nothing.
     public void Fall()
     {
     }

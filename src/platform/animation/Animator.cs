@@ -25,6 +25,9 @@ public sealed class Animator : Component
     /// <summary>Seconds spent in the current state, scaled by <see cref="Speed"/> and the state's own speed.</summary>
     public float StateTime { get; internal set; }
 
+    /// <summary>The current state's entry in the controller, or null before there is one.</summary>
+    public AnimatorState? State => _state;
+
     /// <summary>Plays of the current state so far: 0.5 is half way through the first play.</summary>
     public float NormalizedTime => _state == null || _state.Length <= 0 ? 1f : StateTime / _state.Length;
 

@@ -8,6 +8,7 @@ public sealed class ComputeBuffer
 {
     byte[] _data;
 
+    /// <summary>A buffer of <paramref name="count"/> zeroed elements of <paramref name="stride"/> bytes.</summary>
     public ComputeBuffer(int count, int stride)
     {
         if (count <= 0) throw new ArgumentOutOfRangeException(nameof(count), "A buffer needs at least one element.");
@@ -59,6 +60,7 @@ public sealed class ComputeBuffer
         MemoryMarshal.Cast<byte, T>(Data)[..count].CopyTo(into);
     }
 
+    /// <summary>Frees the memory; the buffer cannot be used afterwards.</summary>
     public void Release()
     {
         IsValid = false;

@@ -42,8 +42,10 @@ public sealed class ComputeDevice
     /// <summary>Temporary targets returned and waiting for reuse.</summary>
     public int PooledTemporaryCount => _temporaryPool.Count;
 
+    /// <summary>Makes a material shader of that name available to <see cref="Blit"/>.</summary>
     public void RegisterShader(string name, IBlitShader shader) => _shaders[name] = shader;
 
+    /// <summary>The material shader of that name, or null.</summary>
     public IBlitShader? FindShader(string name) => _shaders.GetValueOrDefault(name);
 
     /// <summary>Splits 0..<paramref name="count"/> into contiguous ranges and runs them on up to <see cref="WorkerCount"/> threads.</summary>
@@ -113,6 +115,7 @@ public sealed class ComputeDevice
         return created;
     }
 
+    /// <summary>Returns a borrowed target to the pool.</summary>
     public void ReleaseTemporary(GpuTexture texture)
     {
         if (!_temporaryPool.Contains(texture)) _temporaryPool.Add(texture);

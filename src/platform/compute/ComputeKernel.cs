@@ -14,6 +14,7 @@ public abstract class ComputeKernel
     }
 
     public string Name { get; }
+    /// <summary>Threads of one group along x, y and z.</summary>
     public int GroupSizeX { get; }
     public int GroupSizeY { get; }
     public int GroupSizeZ { get; }

@@ -42,6 +42,7 @@ public sealed class ComputeProgram
 
     public int KernelCount => _kernels.Length;
 
+    /// <summary>Whether the program has a kernel of that name.</summary>
     public bool HasKernel(string name) => IndexOf(name) >= 0;
 
     /// <summary>The index of the kernel called <paramref name="name"/>; throws when the program has none.</summary>
@@ -52,16 +53,20 @@ public sealed class ComputeProgram
         return index;
     }
 
+    /// <summary>The kernel at an index <see cref="FindKernel"/> returned.</summary>
     public ComputeKernel GetKernel(int kernel) => _kernels[CheckKernel(kernel)];
 
+    /// <summary>Binds a texture to one kernel under a name; later dispatches read whatever it then holds.</summary>
     public void SetTexture(int kernel, string name, GpuTexture texture) => _textures[CheckKernel(kernel)][name] = texture;
 
     public GpuTexture? GetTexture(int kernel, string name) => _textures[CheckKernel(kernel)].GetValueOrDefault(name);
 
+    /// <summary>Binds a buffer to one kernel under a name.</summary>
     public void SetBuffer(int kernel, string name, ComputeBuffer buffer) => _buffers[CheckKernel(kernel)][name] = buffer;
 
     public ComputeBuffer? GetBuffer(int kernel, string name) => _buffers[CheckKernel(kernel)].GetValueOrDefault(name);
 
+    /// <summary>Sets a value that every kernel of the program reads.</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
     public void SetInt(string name, int value) => _ints[name] = value;

@@ -35,6 +35,7 @@ public sealed class GpuTexture
     /// <summary>Whether kernels may write texels at random positions.</summary>
     public bool EnableRandomWrite { get; set; }
 
+    /// <summary>Whether the texel storage exists; reading texels creates it.</summary>
     public bool IsCreated => _created;
 
     public int ChannelCount => Format == GpuTextureFormat.R16 ? 1 : 4;
@@ -42,6 +43,7 @@ public sealed class GpuTexture
     /// <summary>Values in one row: width × channels.</summary>
     public int RowLength => Width * ChannelCount;
 
+    /// <summary>Whether texels live in <see cref="Bytes"/> rather than <see cref="Words"/>.</summary>
     public bool IsEightBit => Format == GpuTextureFormat.Rgba8;
 
     /// <summary>Texel storage of an 8-bit format; empty otherwise.</summary>

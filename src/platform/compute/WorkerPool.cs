@@ -88,8 +88,10 @@ internal sealed class WorkerPool
     {
         int _next;
         int _pending = chunks;
+        Exception? _failure;
 
-        public Exception? Failure { get; private set; }
+        /// <summary>The first exception a chunk threw, if any.</summary>
+        public Exception? Failure => Volatile.Read(ref _failure);
 
         public void Work()
         {
@@ -102,7 +104,7 @@ internal sealed class WorkerPool
                 }
                 catch (Exception e)
                 {
-                    Failure ??= e;
+                    Interlocked.CompareExchange(ref _failure, e, null);
                 }
                 Interlocked.Decrement(ref _pending);
             }

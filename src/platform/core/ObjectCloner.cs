@@ -7,8 +7,8 @@ namespace Sandcrypt.Platform.Core;
 
 /// <summary>Deep-copies an object tree: components field by field, references inside the tree pointing at the copies.</summary>
 /// <remarks>Serializable records, lists and arrays are copied; other references (assets such as materials and clips)
-/// are shared; fields marked [NonSerialized], delegates (event subscribers) and framework objects other than lists and
-/// arrays (dictionaries, sets, queues, random generators) start as in a newly made instance.</remarks>
+/// are shared; fields marked [NonSerialized], delegates (event subscribers), framework objects other than lists and
+/// arrays (dictionaries, sets, queues, random generators) and lists or arrays of those start as in a newly made instance.</remarks>
 internal static class ObjectCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
@@ -16,13 +16,18 @@ internal static class ObjectCloner
     /// <summary>Returned for values the copy keeps from its own construction.</summary>
     static readonly object KeepFresh = new();
 
-    public static SceneObject Copy(SceneObject template)
+    public static SceneObject Copy(SceneObject template) => CopyAll(new[] { template })[0];
+
+    /// <summary>Copies several trees as one: references from one tree into another point at the copies too.</summary>
+    public static SceneObject[] CopyAll(IReadOnlyList<SceneObject> templates)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template, null, map);
-        foreach (var (original, clone) in PairsOfComponents(template, copy))
-            CopyFields(original, clone, map);
-        return copy;
+        var copies = new SceneObject[templates.Count];
+        for (int i = 0; i < copies.Length; i++) copies[i] = CopyTree(templates[i], null, map);
+        for (int i = 0; i < copies.Length; i++)
+            foreach (var (original, clone) in PairsOfComponents(templates[i], copies[i]))
+                CopyFields(original, clone, map);
+        return copies;
     }
 
     static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
@@ -69,7 +74,7 @@ internal static class ObjectCloner
     {
         foreach (var field in FieldsOf(type))
         {
-            if (field.IsNotSerialized) continue;
+            if (DataMarks.IsRuntimeOnly(field)) continue;
             var value = CopyValue(field.GetValue(original), map);
             if (value != KeepFresh) field.SetValue(clone, value);
         }
@@ -83,10 +88,10 @@ internal static class ObjectCloner
         if (type.IsValueType) return value;
         if (value is SceneObject or Transform or Component) return map.TryGetValue(value, out var mapped) ? mapped : value;
         if (map.TryGetValue(value, out var already)) return already;
-        if (value is Array array) return CopyArray(array, map);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return CopyList((IList)value, type, map);
-        if (value is Delegate || IsFramework(type)) return KeepFresh;
-        if (type.IsSerializable) return CopyRecord(value, type, map);
+        if (value is Array array) return StartsFresh(type.GetElementType()!) ? KeepFresh : CopyArray(array, map);
+        if (IsList(type)) return StartsFresh(type.GetGenericArguments()[0]) ? KeepFresh : CopyList((IList)value, type, map);
+        if (StartsFresh(type)) return KeepFresh;
+        if (DataMarks.IsRecord(type)) return CopyRecord(value, type, map);
         return value;
     }
 
@@ -116,6 +121,13 @@ internal static class ObjectCloner
 
     /// <summary>Inside a list or array there is no fresh value to keep; such elements are left empty.</summary>
     static object? Element(object? copied) => copied == KeepFresh ? null : copied;
+
+    /// <summary>Delegates and framework objects hold runtime state; a collection of them starts fresh as a whole.</summary>
+    static bool StartsFresh(Type type) =>
+        typeof(Delegate).IsAssignableFrom(type)
+        || (IsFramework(type) && !type.IsValueType && type != typeof(string) && type != typeof(object) && !type.IsArray && !IsList(type));
+
+    static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     static bool IsFramework(Type type) =>
         type.Assembly == typeof(object).Assembly || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true;

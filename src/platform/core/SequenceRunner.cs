@@ -77,10 +77,10 @@ public sealed class SequenceRunner
         switch (yielded)
         {
             case Wait.GameSecondsWait w:
-                s.ResumeAtGameTime = _world.Time.Now + w.Seconds;
+                s.ResumeAtGameTime = _world.Time.Now + w.Duration;
                 break;
             case Wait.RealSecondsWait w:
-                s.ResumeAtRealTime = _world.Time.RealNow + w.Seconds;
+                s.ResumeAtRealTime = _world.Time.RealNow + w.Duration;
                 break;
             case TimedSequence other:
                 s.WaitingFor = other;

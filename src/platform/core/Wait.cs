@@ -16,11 +16,11 @@ public abstract class Wait
 
     internal sealed class GameSecondsWait(float seconds) : Wait
     {
-        public float Seconds { get; } = seconds;
+        public float Duration { get; } = seconds;
     }
 
     internal sealed class RealSecondsWait(float seconds) : Wait
     {
-        public float Seconds { get; } = seconds;
+        public float Duration { get; } = seconds;
     }
 }

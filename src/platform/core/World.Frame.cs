@@ -30,8 +30,10 @@ public sealed partial class World
     }
 
     /// <summary>Steps the world for <paramref name="seconds"/> at a fixed <paramref name="delta"/>.</summary>
+    /// <remarks>A step longer than <see cref="Core.Time.MaxDelta"/> raises that limit, so the run lasts what was asked.</remarks>
     public void Run(float seconds, float delta = 1f / 60f)
     {
+        if (delta > Time.MaxDelta) Time.MaxDelta = delta;
         int frames = (int)MathF.Round(seconds / delta);
         for (int i = 0; i < frames; i++) Step(delta);
     }

@@ -22,7 +22,16 @@ public sealed class AssetPath
         string path = Path.GetFullPath(Path.Combine(Root, folder, relative));
         if (!IsInside(path)) throw new AssetException($"'{name}' leaves the assets folder");
         if (!File.Exists(path)) throw new AssetException($"there is no {folder} asset '{name}' ({Relative(path)})");
-        if (!IsInside(RealPath(path))) throw new AssetException($"'{name}' links to a file outside the assets folder");
+        string real;
+        try
+        {
+            real = RealPath(path);
+        }
+        catch (IOException e)
+        {
+            throw new AssetException($"'{name}' has a link that cannot be followed: {e.Message}");
+        }
+        if (!IsInside(real)) throw new AssetException($"'{name}' links to a file outside the assets folder");
         return path;
     }
 

@@ -32,8 +32,6 @@ public sealed class DataMember
         else _property!.SetValue(target, value);
     }
 
-    public object? Get(object target) => _field != null ? _field.GetValue(target) : _property!.GetValue(target);
-
     /// <summary>The member called <paramref name="name"/>: an instance field (public or private), an auto-property's
     /// backing field, or a public property with a public setter; null when there is none.</summary>
     public static DataMember? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key => Search(key.Item1, key.Item2));
@@ -44,7 +42,7 @@ public sealed class DataMember
         for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
         {
             var field = t.GetField(name, Declared) ?? t.GetField($"<{name}>k__BackingField", Declared);
-            if (field != null) return field.IsNotSerialized || field.IsLiteral ? null : new DataMember(field);
+            if (field != null) return DataMarks.IsRuntimeOnly(field) || field.IsLiteral ? null : new DataMember(field);
         }
         var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public);
         return property?.SetMethod is { IsPublic: true } && property.DeclaringType != typeof(Component) && property.GetIndexParameters().Length == 0

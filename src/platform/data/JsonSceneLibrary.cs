@@ -22,9 +22,6 @@ public sealed class JsonSceneLibrary : ISceneLibrary
 
     public string NameOf(int index) => _scenes[index].Name;
 
-    /// <summary>The scene file's name inside scenes/, as listed.</summary>
-    public string FileOf(int index) => _scenes[index].File;
-
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
     public IScenePreparation Prepare(int index, World world) => new ScenePreparation(this, index);

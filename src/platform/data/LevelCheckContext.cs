@@ -33,6 +33,17 @@ public sealed class LevelCheckContext
 
     public AssetLibrary Assets { get; }
 
+    /// <summary>A new headless world holding a copy of the scene, with this asset library installed, ready to be stepped;
+    /// <see cref="Roots"/> stay untouched for the other checks.</summary>
+    public World NewWorld()
+    {
+        var world = new World(new WorldOptions { Seed = 0 });
+        world.Services.Set(Assets);
+        world.Services.Set(Assets.Registry);
+        world.AddAll(ObjectCloner.CopyAll(Roots));
+        return world;
+    }
+
     /// <summary>Reports a problem, naming the object, component and field it concerns where they apply.</summary>
     public void Report(string message, string? objectId = null, string? component = null, string? field = null) =>
         _problems.Add(new DataSite(File, objectId, component, field), message);

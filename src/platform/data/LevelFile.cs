@@ -27,8 +27,6 @@ internal sealed class LevelFile
 
     public int EntryCount => _entries.Length;
 
-    public int EntriesBuilt => _next;
-
     public bool AllBuilt => _next >= _entries.Length;
 
     /// <summary>Parses the file; throws <see cref="SceneLoadException"/> when it is not a level file at all.</summary>
@@ -71,7 +69,7 @@ internal sealed class LevelFile
     /// <summary>Builds up to <paramref name="count"/> more entries.</summary>
     public void BuildNext(int count)
     {
-        for (int end = Math.Min(_entries.Length, _next + count); _next < end; _next++)
+        for (long end = Math.Min(_entries.Length, (long)_next + count); _next < end; _next++)
             _builder.Build(_entries[_next]);
     }
 

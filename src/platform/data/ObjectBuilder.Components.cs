@@ -66,7 +66,8 @@ internal sealed partial class ObjectBuilder
         }
     }
 
-    /// <summary>Field values for components the template instance already has: {"TypeName": {fields}}.</summary>
+    /// <summary>Field values for components the template instance already has: {"TypeName": {fields}} for its root,
+    /// {"innerId/TypeName": {fields}} for one of its inner objects.</summary>
     void ApplyOverrides(SceneObject obj, JsonElement set, DataSite site)
     {
         if (set.ValueKind != JsonValueKind.Object)
@@ -76,15 +77,19 @@ internal sealed partial class ObjectBuilder
         }
         foreach (var property in set.EnumerateObject())
         {
-            var componentSite = site.WithComponent(property.Name);
-            if (!values.Registry.TryGetComponent(property.Name, out var type, out string error))
-            {
+            int slash = property.Name.LastIndexOf('/');
+            string typeName = property.Name[(slash + 1)..];
+            string targetId = slash < 0 ? obj.Id : $"{obj.Id}/{property.Name[..slash]}";
+            var componentSite = site.WithObject(targetId).WithComponent(typeName);
+            var target = slash < 0 ? obj : _byId.GetValueOrDefault(targetId);
+            if (target == null)
+                Problems.Add(site.WithField("set"), $"the template has no inner object '{property.Name[..slash]}'");
+            else if (!values.Registry.TryGetComponent(typeName, out var type, out string error))
                 Problems.Add(componentSite, error);
-                continue;
-            }
-            var component = obj.GetComponent(type);
-            if (component == null) Problems.Add(componentSite, $"object '{site.ObjectId}' has no {type.Name} to set fields on");
-            else values.FillFields(component, property.Value, componentSite);
+            else if (target.GetComponent(type) is { } component)
+                values.FillFields(component, property.Value, componentSite);
+            else
+                Problems.Add(componentSite, $"object '{targetId}' has no {type.Name} to set fields on");
         }
     }
 

@@ -61,7 +61,7 @@ public sealed class TypeRegistry
 
     /// <summary>True for types data may build field by field: [Serializable] classes and structs of registered assemblies.</summary>
     public bool IsRecord(Type type) =>
-        _assemblies.Contains(type.Assembly) && type.IsSerializable && !type.IsEnum && !type.IsAbstract
+        _assemblies.Contains(type.Assembly) && DataMarks.IsRecord(type) && !type.IsEnum && !type.IsAbstract
         && !typeof(Component).IsAssignableFrom(type) && !typeof(Delegate).IsAssignableFrom(type);
 
     void AddComponent(Type type)

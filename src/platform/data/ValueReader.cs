@@ -15,9 +15,6 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
     public AssetLibrary? Assets => assets;
     public Problems Problems => problems;
 
-    /// <summary>References waiting for the file's objects.</summary>
-    public IReadOnlyList<PendingReference> References => _references;
-
     /// <summary>Sets each property of <paramref name="json"/> on the field of that name of <paramref name="target"/>.</summary>
     public void FillFields(object target, JsonElement json, DataSite site)
     {
@@ -71,6 +68,8 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
         else if (IsList(type)) ReadList(json, type, site, assign);
         else if (AssetLibrary.IsAssetType(type) && json.ValueKind == JsonValueKind.String) ReadAsset(json.GetString()!, type, site, assign);
         else if (registry.IsRecord(type)) ReadRecord(json, type, site, assign);
+        else if (AssetLibrary.IsAssetType(type)) problems.Add(site, $"expected the name of a {type.Name} asset, got {Describe(json)}");
+        else if (registry.Assemblies.Contains(type.Assembly) && !DataMarks.IsRecord(type)) problems.Add(site, $"{type.Name} is not marked [Serializable], so level data cannot fill it");
         else problems.Add(site, $"fields of type {type.Name} cannot be set from level data");
     }
 

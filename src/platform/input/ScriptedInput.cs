@@ -5,22 +5,33 @@ namespace Sandcrypt.Platform.Input;
 
 /// <summary>Plays scripted input events on unscaled run time, as if a player pressed, held and touched.</summary>
 /// <remarks>Presses and keys last one frame; axis values hold until changed; touch 0 takes at most one phase change
-/// a frame, so a begin and a move at the same time are both seen; clicks go to <see cref="InputFrame.Clicks"/>.</remarks>
+/// a frame, so a begin and a move at the same time are both seen; clicks go to <see cref="InputFrame.Clicks"/>.
+/// Touch positions are given on the 1080 × 1920 reference canvas and scaled to the screen.</remarks>
 public sealed class ScriptedInput : IInputSource
 {
     const float TimeTolerance = 1e-4f;
 
+    /// <summary>The canvas size scripted touch positions are given in.</summary>
+    public static readonly Vector2 ReferenceCanvas = new(1080, 1920);
+
     readonly IReadOnlyList<ScriptedInputEvent> _events;
+    readonly Func<Vector2>? _screenSize;
     readonly Dictionary<string, float> _axes = new();
     readonly Queue<ScriptedInputEvent> _touchQueue = new();
     int _next;
     bool _touching;
     Vector2 _touchPosition;
 
-    public ScriptedInput(IReadOnlyList<ScriptedInputEvent> events) => _events = events;
+    /// <param name="events">The events, in time order.</param>
+    /// <param name="screenSize">The screen's size in pixels; null keeps reference-canvas positions as they are.</param>
+    public ScriptedInput(IReadOnlyList<ScriptedInputEvent> events, Func<Vector2>? screenSize = null)
+    {
+        _events = events;
+        _screenSize = screenSize;
+    }
 
     /// <summary>Reads a scripted input file; throws <see cref="FormatException"/> naming the file and line of a bad line.</summary>
-    public static ScriptedInput FromFile(string path) => new(ScriptedInputParser.ParseFile(path));
+    public static ScriptedInput FromFile(string path, Func<Vector2>? screenSize = null) => new(ScriptedInputParser.ParseFile(path), screenSize);
 
     /// <summary>True once every event has been played.</summary>
     public bool Finished => _next >= _events.Count && _touchQueue.Count == 0;
@@ -49,6 +60,7 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_touchQueue.TryDequeue(out var e))
         {
+            e = e with { Position = ToScreen(e.Position) };
             switch (e.Kind)
             {
                 case ScriptedInputKind.TouchBegin when !_touching:
@@ -69,4 +81,6 @@ public sealed class ScriptedInput : IInputSource
         }
         if (_touching) frame.Touches.Add(new Touch(0, _touchPosition, Vector2.Zero, TouchPhase.Stationary));
     }
+
+    Vector2 ToScreen(Vector2 reference) => _screenSize == null ? reference : reference * (_screenSize() / ReferenceCanvas);
 }

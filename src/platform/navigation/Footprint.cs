@@ -32,10 +32,16 @@ internal readonly struct Footprint
             return new Footprint(center, Vector2.UnitX, Vector2.UnitY, new Vector2(bounds.Extents.X, bounds.Extents.Z), 0);
         }
         if (shape.IsCapsule) return new Footprint(center, Vector2.UnitX, Vector2.UnitY, Vector2.Zero, shape.Radius);
+        return Box(position, rotation, shape.HalfExtents);
+    }
+
+    /// <summary>The footprint of a box turned about the vertical only.</summary>
+    public static Footprint Box(Vector3 position, Quaternion rotation, Vector3 halfExtents)
+    {
         var x = Vector3.Transform(Vector3.UnitX, rotation);
         var axisX = Vector2.Normalize(new Vector2(x.X, x.Z));
         var axisZ = new Vector2(-axisX.Y, axisX.X);
-        return new Footprint(center, axisX, axisZ, new Vector2(shape.HalfExtents.X, shape.HalfExtents.Z), 0);
+        return new Footprint(new Vector2(position.X, position.Z), axisX, axisZ, new Vector2(halfExtents.X, halfExtents.Z), 0);
     }
 
     /// <summary>Distance from a ground point to the footprint; 0 inside it.</summary>

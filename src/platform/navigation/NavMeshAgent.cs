@@ -42,9 +42,6 @@ public sealed class NavMeshAgent : Component
     /// <summary>False while the destination can only be approached, not reached.</summary>
     public bool PathComplete { get; private set; }
 
-    /// <summary>The corners of the current path, from where the agent started it.</summary>
-    public IReadOnlyList<Vector3> Corners => _corners;
-
     /// <summary>Sends the agent toward <paramref name="target"/>, or to the nearest point it can reach; false without a nav mesh.</summary>
     public bool SetDestination(Vector3 target)
     {

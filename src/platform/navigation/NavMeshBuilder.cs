@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Platform.Navigation;
 
@@ -8,10 +7,9 @@ internal static class NavMeshBuilder
 {
     const int MaxCells = 16_000_000;
 
-    public static NavMeshData Build(IReadOnlyList<Collider> floors, IReadOnlyList<Collider> obstacles, NavMeshBuildSettings settings)
+    public static NavMeshData Build(IReadOnlyList<NavArea> floors, IReadOnlyList<NavArea> obstacles, NavMeshBuildSettings settings)
     {
         float cell = settings.CellSize;
-        if (!(cell > 0)) throw new ArgumentException("The nav mesh cell size must be positive.", nameof(settings));
         if (floors.Count == 0) return new NavMeshData(Vector2.Zero, cell, 0, 0, Array.Empty<int>(), new List<NavPolygon>(), 0);
 
         var (origin, width, depth) = GridAround(floors, cell);
@@ -28,7 +26,7 @@ internal static class NavMeshBuilder
         return new NavMeshData(origin, cell, width, depth, polygonOfCell, polygons, regions);
     }
 
-    static (Vector2 Origin, int Width, int Depth) GridAround(IReadOnlyList<Collider> floors, float cell)
+    static (Vector2 Origin, int Width, int Depth) GridAround(IReadOnlyList<NavArea> floors, float cell)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -46,10 +44,10 @@ internal static class NavMeshBuilder
         return (origin, width, depth);
     }
 
-    static void MarkFloor(Collider floor, float[] height, Vector2 origin, int width, int depth, float cell)
+    static void MarkFloor(NavArea floor, float[] height, Vector2 origin, int width, int depth, float cell)
     {
         var b = floor.Bounds;
-        var footprint = Footprint.Of(floor);
+        var footprint = floor.Footprint;
         ForCellsIn(b.Min, b.Max, 0, origin, width, depth, cell, (index, centre) =>
         {
             if (footprint.DistanceTo(centre) > 0) return;
@@ -57,10 +55,10 @@ internal static class NavMeshBuilder
         });
     }
 
-    static void MarkBlocked(Collider obstacle, float radius, float[] height, Vector2 origin, int width, int depth, float cell)
+    static void MarkBlocked(NavArea obstacle, float radius, float[] height, Vector2 origin, int width, int depth, float cell)
     {
         var b = obstacle.Bounds;
-        var footprint = Footprint.Of(obstacle);
+        var footprint = obstacle.Footprint;
         ForCellsIn(b.Min, b.Max, radius, origin, width, depth, cell, (index, centre) =>
         {
             float distance = footprint.DistanceTo(centre);

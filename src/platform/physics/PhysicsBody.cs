@@ -8,7 +8,6 @@ namespace Sandcrypt.Platform.Physics;
 /// switched off or turned into triggers) it falls through everything. It does not turn.</remarks>
 public sealed class PhysicsBody : Component
 {
-    public float Mass = 1f;
     public bool UseGravity = true;
 
     /// <summary>Moved only by code; gravity and collisions leave it alone.</summary>

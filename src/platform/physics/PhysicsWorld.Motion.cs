@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
 
     const float BodySkin = 0.005f;
 
+    // Grows a shape for the contact-normal test even when the caller keeps no skin.
+    const float MinContactSkin = 1e-3f;
+
     // Overlaps deeper than this get the exact penetration from EPA, not just the fast MPR estimate.
     const float EpaRefineDepth = 0.01f;
 
@@ -24,6 +27,8 @@ public sealed partial class PhysicsWorld
 
     internal void MoveCharacter(CharacterController controller, Vector3 displacement)
     {
+        if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
+            throw new ArgumentException($"The move of '{controller.Name}' is not a finite vector: {displacement}.", nameof(displacement));
         var proxy = controller.Proxy;
         if (proxy == null)
         {
@@ -96,8 +101,10 @@ public sealed partial class PhysicsWorld
             var direction = remaining / length;
             if (normal == Vector3.Zero)
             {
-                position = PushOut(shape, position, skin, ref normal);
+                normal = ContactNormal(shape, position, hit!, MathF.Max(skin, MinContactSkin), out float push);
                 if (normal == Vector3.Zero) break;
+                position += normal * push;
+                shape.MoveTo(position);
             }
             else
             {
@@ -112,8 +119,7 @@ public sealed partial class PhysicsWorld
                 remaining = AlongCrease(remaining, previousNormal, normal);
             previousNormal = normal;
         }
-        var ignored = Vector3.Zero;
-        return PushOut(shape, position, skin, ref ignored);
+        return PushOut(shape, position, skin);
     }
 
     static Vector3 Clip(Vector3 v, Vector3 normal)
@@ -150,8 +156,8 @@ public sealed partial class PhysicsWorld
         candidate is ColliderProxy other && other != _mover && other.IsSolid
         && (other.MoverRoot == null || other.MoverRoot != _mover!.MoverRoot);
 
-    /// <summary>Moves the shape out of every solid collider it overlaps, a skin clear; reports the last push direction.</summary>
-    Vector3 PushOut(ColliderProxy shape, Vector3 position, float skin, ref Vector3 pushNormal)
+    /// <summary>Moves the shape out of every solid collider it overlaps, a skin clear.</summary>
+    Vector3 PushOut(ColliderProxy shape, Vector3 position, float skin)
     {
         for (int round = 0; round < MaxPushOuts; round++)
         {
@@ -169,7 +175,6 @@ public sealed partial class PhysicsWorld
                 if (!NarrowPhase.MprEpa(other.Shape, shape.Shape, other.Orientation, shape.Orientation, other.Position, at,
                         out _, out _, out var normal, out float depth, EpaRefineDepth)) continue;
                 if (depth <= 1e-6f) continue;
-                pushNormal = normal;
                 position += (Vector3)normal * (depth + skin);
                 shape.MoveTo(position);
                 moved = true;
@@ -178,6 +183,19 @@ public sealed partial class PhysicsWorld
             if (!moved) break;
         }
         return position;
+    }
+
+    /// <summary>Which way the shape leaves an obstacle it touches or overlaps, and how far it must go to be a skin clear.</summary>
+    /// <remarks>Exactly touching shapes give the solver no normal, so the test runs on the shape grown by the skin.</remarks>
+    static Vector3 ContactNormal(ColliderProxy shape, Vector3 position, ColliderProxy other, float skin, out float push)
+    {
+        JVector at = position;
+        var grown = shape.Shape.Grown(skin);
+        if (NarrowPhase.MprEpa(other.Shape, grown, other.Orientation, shape.Orientation, other.Position, at,
+                out _, out _, out var normal, out push, EpaRefineDepth))
+            return normal;
+        push = 0;
+        return Vector3.Zero;
     }
 
     bool GroundBelow(ColliderProxy shape, Vector3 position, float skin) =>

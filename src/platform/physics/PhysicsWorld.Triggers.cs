@@ -63,7 +63,7 @@ public sealed partial class PhysicsWorld
         _flipped.Clear();
     }
 
-    /// <summary>A trigger and any collider of another moving object, or a moving trigger and any trigger.</summary>
+    /// <summary>A trigger and any collider of another moving object, whichever of the two is the trigger.</summary>
     static bool FormsTriggerPair(ColliderProxy mover, ColliderProxy other)
     {
         if (other.MoverRoot == mover.MoverRoot) return false;

@@ -39,9 +39,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Layer mask that hits every layer.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>Number of colliders taking part in physics now.</summary>
-    public int ColliderCount => _proxies.Count;
-
     internal void Step(float gameDelta)
     {
         if (!(gameDelta > 0)) return;
@@ -64,13 +61,15 @@ public sealed partial class PhysicsWorld
         UpdateTriggers();
     }
 
-    /// <summary>Makes every collider of a non-static object follow its transform now, not at the next physics step.</summary>
+    /// <summary>Makes every collider follow its transform now, not at the next physics step; colliders of static
+    /// objects that nothing moves are left alone.</summary>
     public void SyncTransforms()
     {
         SyncNew();
+        EnsureMovers();
         foreach (var proxy in _proxies)
         {
-            if (proxy.Collider.SceneObject.IsStatic) continue;
+            if (proxy.Collider.SceneObject.IsStatic && proxy.MoverRoot == null) continue;
             proxy.Refresh();
             UpdateInTree(proxy);
         }
@@ -128,8 +127,16 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             proxy.TakeTreeChange();
-            _tree.AddProxy(proxy, false);
-            proxy.InTree = true;
+            try
+            {
+                _tree.AddProxy(proxy, false);
+                proxy.InTree = true;
+            }
+            catch (ArgumentOutOfRangeException)
+            {
+                var size = proxy.Collider.Bounds.Size;
+                _world.Log.Error($"{proxy.Collider} is too large for physics ({Vectors.Format(size)}); it takes no part in collisions, triggers or ray casts.");
+            }
         }
         _unsynced.Clear();
     }

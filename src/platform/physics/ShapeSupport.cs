@@ -34,6 +34,10 @@ internal readonly struct ShapeSupport : ISupportMappable
     public static ShapeSupport Capsule(float radius, float halfLength) =>
         new(Vector3.Zero, MathF.Max(radius, MinExtent), MathF.Max(halfLength, 0), true);
 
+    /// <summary>The same shape grown by <paramref name="margin"/> on every side (a box keeps its sharp corners).</summary>
+    public ShapeSupport Grown(float margin) =>
+        _isCapsule ? Capsule(_radius + margin, _halfLength) : Box(_halfExtents + new Vector3(margin));
+
     public void SupportMap(in JVector direction, out JVector result)
     {
         if (_isCapsule)

@@ -131,6 +131,7 @@ public sealed class UISystem : IInputProcessor
         hitCanvas = null;
         canvasPoint = default;
         var screenSize = _world.Input.ScreenSize;
+        _canvases.Clear();
         _world.FindAll(_canvases);
         _canvases.Sort(TopFirst);
         foreach (var canvas in _canvases)

@@ -47,13 +47,14 @@ public class RunOptionsParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window: leave out --headless")]
     [InlineData("--assets /no/such/folder", "--assets: there is no folder '/no/such/folder'")]
     [InlineData("--input /no/such/file", "--input: cannot read '/no/such/file'")]
+    [InlineData("--headless --log /no/such/dir/run.log", "--log: cannot write '/no/such/dir/run.log'")]
     public void A_bad_command_line_gives_one_line_and_exit_code_2(string args, string expected)
     {
         var (code, output, error) = Cli.Run(args.Split(' '));
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.StartsWith("sandcrypt: " + expected, error);
-        Assert.Equal(1, error.TrimEnd('\n').Split('\n').Length);
+        Assert.Single(error.TrimEnd('\n').Split('\n'));
     }
 
     [Fact]

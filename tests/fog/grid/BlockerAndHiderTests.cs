@@ -52,7 +52,7 @@ public class BlockerAndHiderTests
         blocker.Transform.Rotation = Rotations.FromEuler(new Vector3(0, 90, 0));
         scene.World.Step(Poll);
         Assert.Equal(2, Cells(scene, blocker).Select(c => c.x).Distinct().Count());
-        Assert.Equal(new Vector3(0, 90, 0), blocker.PreviousRotation, new VectorTolerance(1e-3f));
+        Assert.Equal(new Vector3(0, 90, 0), blocker.PreviousRotation, new Vector3Tolerance(1e-3f));
     }
 
     [Fact]
@@ -136,10 +136,4 @@ public class BlockerAndHiderTests
         scene.Run(2f);
         Assert.True(ghost.ActiveSelf);
     }
-}
-
-sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
 }

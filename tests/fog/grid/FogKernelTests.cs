@@ -63,4 +63,12 @@ public class FogKernelTests
         Assert.Equal(1f, Seen(fog, 0, 16));
         Assert.Equal(0f, Seen(fog, 16, 16));
     }
+
+    [Fact]
+    public void A_huge_range_lights_the_whole_open_grid_without_scanning_past_it()
+    {
+        var fog = Cast(new GpuTexture(32, 32, 1, GpuTextureFormat.R16), new VisionPoint(1e9f, new Vector3(-30, 0, 40)));
+        Assert.Equal(1f, Seen(fog, 0, 0));
+        Assert.Equal(1f, Seen(fog, 31, 0));
+    }
 }

@@ -35,6 +35,14 @@ public class FogOfWarManagerTests
         Assert.Equal(new GridCell(resolution - 1, rows - 1), manager.WorldPositionToMapPosition(centre + new Vector3(mapWidth - halfWidth - 0.01f, 0, mapHeight - halfHeight - 0.01f)));
     }
 
+    [Fact]
+    public void A_map_without_extent_is_refused_with_the_setting_named()
+    {
+        var scene = GridFogScene.WithManager(m => m.m_MapHeight = 0, fogPlane: false);
+        Assert.Contains(scene.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("m_MapHeight must be at least 1, not 0"));
+        Assert.Null(FogOfWarManager.INSTANCE);
+    }
+
     [Theory]
     [InlineData(0.3f, 0)]
     [InlineData(1.3f, -1)]
@@ -114,8 +122,9 @@ public class FogOfWarManagerTests
         Assert.Same(manager.FogPlaneTexture, plane.MainTexture);
         Assert.Equal(new Color(0, 0, 0, 1), plane.Color);
         var image = manager.FogPlaneTexture!;
-        var (sx, sy) = (4 * manager.WorldPositionToMapPosition(new Vector3(1, 0, 1)).x, 4 * manager.WorldPositionToMapPosition(new Vector3(1, 0, 1)).y);
-        Assert.True(image.GetPixel(sx, sy).A < 0.05f, "the plane is clear over the source");
+        var cell = manager.WorldPositionToMapPosition(new Vector3(1, 0, 1));
+        Assert.Equal((64, 64), (image.Width, image.Height));
+        Assert.True(image.GetPixel(2 * cell.x, 2 * cell.y).A < 0.05f, "the plane is clear over the source");
         Assert.True(image.GetPixel(2, 2).A > 0.99f, "the plane is opaque in the fog");
     }
 
@@ -163,5 +172,27 @@ public class FogOfWarManagerTests
         Assert.Equal(new Color(0, 0, 0, 1), output.GetPixel(0, 0));
         scene.World.DestroyImmediate(scene.Manager.SceneObject);
         Assert.Equal(new Color(0, 0, 0, 0), output.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void Changed_settings_applied_while_running_rebuild_the_grid_and_every_blocker_on_it()
+    {
+        var scene = GridFogScene.WithManager();
+        var wall = scene.World.CreateObject("Wall");
+        var box = wall.AddComponent<Sandcrypt.Platform.Physics.BoxCollider>();
+        box.Size = new Vector3(1, 2, 1);
+        wall.Transform.Position = new Vector3(1, 1, 1);
+        scene.Manager.SetVisionBlocker(box);
+        scene.Run(0.1f);
+        Assert.Equal(4, scene.Manager.BlockedCellsOf(box).Count);
+
+        scene.Manager.m_Resolution = 64;
+        scene.Manager.Reinitialize();
+        scene.Run(0.1f);
+        Assert.Equal(0.25f, scene.Manager.CellSize);
+        Assert.Equal(16, scene.Manager.BlockedCellsOf(box).Count);
+        Assert.Equal(256, scene.Manager.FinishedFog!.Width);
+        Assert.Equal(new Vector3(1.6f, 1, 1.6f), scene.Manager.m_FogPlane!.Transform.LocalScale);
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -106,4 +106,27 @@ public class AuxiliaryBehaviourTests
         glow.DisableEmissionColor();
         Assert.False(a.SharedMaterial!.IsKeywordEnabled("_EMISSION"));
     }
+
+    [Fact]
+    public void FollowerToPointMouseClick_sends_the_agent_to_the_clicked_floor_point_on_the_press_only()
+    {
+        var scene = new EnemyScene();
+        scene.Floor();
+        var camera = new Camera { Orthographic = true, OrthographicSize = 5 };
+        scene.Add("Camera", new Vector3(0, 10, 0), camera).Transform.Rotation = Rotations.FromEuler(90, 0, 0);
+        var agent = new NavMeshAgent();
+        scene.Add("Mover", new Vector3(-3, 0, -3), agent);
+        scene.Add("Clicks", Vector3.Zero, new FollowerToPointMouseClick { agent = agent, cam = camera });
+
+        scene.Keys.Pointer = new Vector2(540 + 108, 960 + 192);
+        scene.Step();
+        Assert.True(Vectors.Same(Vector3.Zero, agent.Destination), "no press, no destination");
+        scene.Keys.PointerDown = true;
+        scene.Step();
+        Assert.True(Vector3.Distance(new Vector3(5f * 0.2f * 1080f / 1920f, 0, 1f), agent.Destination) < 1e-3f, Vectors.Format(agent.Destination));
+
+        scene.Keys.Pointer = new Vector2(540, 960);
+        scene.Step();
+        Assert.False(Vectors.Same(Vector3.Zero, agent.Destination), "holding the button is not a new press");
+    }
 }

@@ -101,12 +101,22 @@ internal sealed class EnemyScene
     }
 }
 
-/// <summary>Keys held down for as long as they are in the set.</summary>
+/// <summary>Keys and the pointer button held down for as long as the test leaves them so.</summary>
 internal sealed class HeldKeys : IInputSource
 {
     public HashSet<Key> Down { get; } = new();
 
-    public void Read(InputFrame frame, Time time) => frame.Keys.UnionWith(Down);
+    public bool PointerDown { get; set; }
+
+    /// <summary>Pointer in screen pixels, origin bottom-left.</summary>
+    public Vector2 Pointer { get; set; }
+
+    public void Read(InputFrame frame, Time time)
+    {
+        frame.Keys.UnionWith(Down);
+        frame.PointerDown = PointerDown;
+        frame.Pointer = Pointer;
+    }
 }
 
 /// <summary>Counts the walker's calls into the enemy behaviour.</summary>

@@ -1,4 +1,5 @@
 using Sandcrypt.Game.Flow;
+using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Game.Tests.Flow;
 
@@ -100,5 +101,18 @@ public class LevelLoaderTests
         Assert.False(screen.ActiveSelf, "no loading screen is set, so none shows");
         Assert.Equal(0.25f, bar.Value);
         scene.RunUntilActive(4);
+    }
+
+    [Fact]
+    public void A_loading_screen_without_its_bar_still_loads()
+    {
+        var scene = new FlowScene();
+        var (loader, screen, _) = scene.OpenWithLoader(1);
+        loader._loadingScreen.Slider = null;
+
+        loader.LoadLevel(4);
+        Assert.True(screen.ActiveSelf);
+        scene.RunUntilActive(4);
+        Assert.Empty(scene.Log.OfLevel(LogLevel.Error));
     }
 }

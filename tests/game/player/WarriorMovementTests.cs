@@ -69,6 +69,7 @@ public class WarriorMovementTests
 
         Assert.True(rig.Model.IsMove);
         Assert.True(rig.Animator.GetBool("Walk"));
+        Assert.Equal(1.2f, rig.Animator.GetFloat("TakingSpeed"));
         Assert.Equal(start, rig.Warrior.Transform.Position);
         Assert.Equal(Vector3.UnitZ, rig.Warrior.Transform.Forward);
     }
@@ -95,6 +96,21 @@ public class WarriorMovementTests
         Assert.True(rig.Model.IsMove);
         Assert.True(rig.Animator.GetBool("Walk"), "Run is called again with the stick still held");
         Assert.False(rig.Animator.GetBool("Take"));
+    }
+
+    [Fact]
+    public void After_death_the_warrior_stays_where_he_fell_whatever_the_input()
+    {
+        var rig = new WarriorRig();
+        rig.Input.Hold(InputSystem.Vertical, 1);
+        rig.Run(0.5f);
+        rig.View.Die();
+        var at = WarriorRig.Flat(rig.Warrior.Transform.Position);
+        rig.Run(1f);
+
+        Assert.True(rig.Animator.IsTriggerSet("Death"));
+        Assert.False(rig.Model.IsMove);
+        Assert.True(Vector2.Distance(at, WarriorRig.Flat(rig.Warrior.Transform.Position)) < 1e-4f);
     }
 
     [Fact]

@@ -41,4 +41,39 @@ public class EnemyFallTests
         Assert.Equal(1, rig.Scene.Sounds.Count("play TrapFall"));
         Assert.False(rig.Warrior.Model.IsCanMove);
     }
+
+    sealed class FallProbe : Component, IFallable
+    {
+        public int Falls;
+        public int Caught;
+
+        public void Fall() => Falls++;
+
+        public void OnFall() => Caught++;
+    }
+
+    [Fact]
+    public void Every_faller_entering_opens_the_pit_again_and_is_told_to_fall_and_the_volume_below_catches_each()
+    {
+        var rig = new TrapRig();
+        var fallers = Enumerable.Range(0, 2).Select(i =>
+        {
+            var probe = new FallProbe();
+            var obj = rig.Scene.Add("Faller" + i, new Vector3(-6, 0.5f, -6 - 2 * i), new NavMeshAgent(), new BoxCollider { Size = Vector3.One }, probe);
+            return (obj, probe);
+        }).ToList();
+
+        foreach (var (obj, _) in fallers)
+        {
+            obj.Transform.Position = new Vector3(1, 0.5f, 1);
+            rig.Scene.Step();
+        }
+        Assert.Equal(new[] { "play TrapAppears", "play TrapAppears" }, rig.Scene.Sounds.Events);
+        Assert.All(fallers, f => Assert.Equal((1, 0), (f.probe.Falls, f.probe.Caught)));
+        Assert.True(rig.Trap.IsCanFallPlayer);
+
+        foreach (var (obj, _) in fallers) obj.Transform.Position = new Vector3(1, -12, 1);
+        rig.Scene.Step();
+        Assert.All(fallers, f => Assert.Equal((1, 1), (f.probe.Falls, f.probe.Caught)));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sandcrypt.Game.Tests.Enemies;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;
 using Sandcrypt.Platform.Physics;

@@ -110,6 +110,25 @@ public class ComputeDeviceTests
     }
 
     [Fact]
+    public void Parallel_ranges_cover_every_index_once_and_a_failing_range_reaches_the_caller()
+    {
+        var device = new ComputeDevice(6);
+        var hits = new int[1000];
+        for (int round = 0; round < 20; round++)
+            device.For(hits.Length, (first, end) =>
+            {
+                for (int i = first; i < end; i++) Interlocked.Increment(ref hits[i]);
+            });
+        Assert.All(hits, h => Assert.Equal(20, h));
+        var error = Assert.Throws<InvalidOperationException>(() => device.For(100, (first, _) =>
+        {
+            if (first > 50) throw new InvalidOperationException("range failed");
+        }));
+        Assert.Equal("range failed", error.Message);
+        device.For(10, (_, _) => { });
+    }
+
+    [Fact]
     public void Widening_and_narrowing_round_trip_every_byte()
     {
         var bytes = Enumerable.Range(0, 256).Select(i => (byte)i).Concat(new byte[7]).ToArray();
@@ -120,10 +139,4 @@ public class ComputeDeviceTests
         TexelRows.Narrow(words, back);
         Assert.Equal(bytes, back);
     }
-}
-
-sealed class Vector4Tolerance(float tolerance) : IEqualityComparer<System.Numerics.Vector4>
-{
-    public bool Equals(System.Numerics.Vector4 a, System.Numerics.Vector4 b) => System.Numerics.Vector4.Distance(a, b) <= tolerance;
-    public int GetHashCode(System.Numerics.Vector4 v) => 0;
 }

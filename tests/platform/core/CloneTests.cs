@@ -22,6 +22,7 @@ public class CloneTests
         public LevelEvent OnHit = new();
         [NonSerialized] public int RuntimeCounter;
         public Dictionary<string, int> Cache = new();
+        public List<Action> Callbacks = new();
         public event Action? Changed;
 
         public void RaiseChanged() => Changed?.Invoke();
@@ -48,6 +49,7 @@ public class CloneTests
         root.OnHit.Calls.Add(new LevelEventCall { Target = child, Component = "SceneObject", Method = "SetActive", Argument = false });
         root.RuntimeCounter = 9;
         root.Cache["x"] = 1;
+        root.Callbacks.Add(() => { });
         int raised = 0;
         root.Changed += () => raised++;
 
@@ -66,6 +68,7 @@ public class CloneTests
         Assert.Same(holder.Inside, holder.OnHit.Calls[0].Target);
         Assert.Equal(0, holder.RuntimeCounter);
         Assert.Empty(holder.Cache);
+        Assert.Empty(holder.Callbacks);
         holder.RaiseChanged();
         Assert.Equal(0, raised);
         Assert.Equal(1, holder.CreatedCount);

@@ -110,6 +110,7 @@ public class SequenceAndRepeatTests
     [InlineData(0.5f, 1f, 1 / 60f, 3.0f, 3)]
     [InlineData(0f, 0.25f, 1 / 60f, 1.1f, 5)]
     [InlineData(0.05f, 0.1f, 0.1f, 1.0f, 10)]
+    [InlineData(0.1f, 0.5f, 0.25f, 2.0f, 4)]
     public void Repeats_follow_first_delay_then_period(float firstDelay, float period, float dt, float seconds, int expected)
     {
         var (world, host, _) = Make();

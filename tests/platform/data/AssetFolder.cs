@@ -22,13 +22,6 @@ sealed class AssetFolder : IDisposable
         File.WriteAllText(full, text);
     }
 
-    public void WriteBytes(string path, byte[] bytes)
-    {
-        string full = Path.Combine(Root, path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, bytes);
-    }
-
     public static TypeRegistry Registry() => TypeRegistry.Of(typeof(World).Assembly, typeof(AssetFolder).Assembly);
 
     public AssetLibrary Library(TypeRegistry? registry = null) => new(Root, registry ?? Registry());

@@ -28,6 +28,7 @@ public class LevelErrorTests
         { One("""{ "_range": { "Frist": 1 } }"""), "field _range.Frist: LevelRange has no field 'Frist' that level data can set" },
         { One("""{ "Numbers": [1, "two"] }"""), "field Numbers[1]: expected a whole number that fits a Int32, got \"two\"" },
         { One("""{ "Material": "../../secret" }"""), "field Material: '../../secret' is not a plain asset name" },
+        { One("""{ "Material": 3 }"""), "field Material: expected the name of a Material asset, got 3" },
         { One("""{ "Material": "/etc/passwd" }"""), "field Material: '/etc/passwd' is not a plain asset name" },
         { One("""{ "OnDone": [ { "target": { "ref": "b" }, "component": "Sleeper", "method": "Sleep" } ] }"""), "field OnDone[0].method: Sleeper has no public method Sleep taking no argument" },
         { One("""{ "OnDone": [ { "target": { "ref": "a" }, "component": "Sleeper", "method": "Wake" } ] }"""), "field OnDone[0].target: object 'a' has no Sleeper component" },
@@ -41,6 +42,8 @@ public class LevelErrorTests
         { """[ { "id": "a", "transform": { "position": [0, 0] } } ]""", "object 'a', field transform.position: expected an array of 3 numbers, got an array of 2" },
         { """[ { "id": "a", "layer": 40 } ]""", "object 'a', field layer: expected a layer from 0 to 31, got 40" },
         { """[ { "id": "m", "maze": { "legend": { "#": "Wall" }, "rows": ["#?"] } } ]""", "object 'm', field maze.rows: cell 0,1 holds '?', which the legend does not name" },
+        { """[ { "id": "t", "template": "Wall", "set": { "lid/Sleeper": {} } } ]""", "object 't', field set: the template has no inner object 'lid'" },
+        { """[ { "id": "t", "template": "Wall", "set": { "Sleeper": {} } } ]""", "object 't', component Sleeper: object 't' has no Sleeper to set fields on" },
         { """[ { "id": "t", "template": "Missing" } ]""", "object 't', field template: there is no templates asset 'Missing' (templates/Missing.json)" },
         { """[ { "id": "a", } """, "scenes/Scene.json: is not valid JSON (line 1" },
     };

@@ -40,6 +40,7 @@ public class LevelReaderTests
               } }
             ] },
           { "id": "door", "template": "Wall", "name": "Door", "transform": { "position": [5, 0, 5] },
+            "set": { "Sleeper": { "Woken": 10 }, "cap/Sleeper": { "LastAmount": 9 } },
             "components": [ { "type": "Sleeper", "enabled": false } ] },
           { "id": "maze", "transform": { "position": [10, 0, 0] },
             "maze": { "cellSize": [2, 3], "legend": { "#": "Wall", "x": ["Wall", "Wall"] }, "rows": [ "# #", " x " ] } }
@@ -94,8 +95,9 @@ public class LevelReaderTests
         Assert.False(door.Components[1].Enabled);
         Assert.True(Vectors.Same(new Vector3(5, 0, 5), door.Transform.Position));
 
+        Assert.Equal(9f, world.FindById("door/cap")!.GetComponent<Sleeper>()!.LastAmount);
         e.OnDone.Invoke(world.Log);
-        Assert.Equal(1, door.GetComponent<Sleeper>()!.Woken);
+        Assert.Equal(11, door.GetComponent<Sleeper>()!.Woken);
         Assert.Equal(3f, world.FindById("door/cap")!.GetComponent<Sleeper>()!.LastAmount);
         Assert.False(level.ActiveSelf);
     }

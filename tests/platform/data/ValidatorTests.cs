@@ -12,6 +12,26 @@ public sealed class NoForbiddenObjects : ILevelDataCheck
     }
 }
 
+/// <summary>Runs each scene for a moment in a world of its own and reports sleepers that nobody woke.</summary>
+public sealed class SleepersWakeUp : ILevelDataCheck
+{
+    public void Check(LevelCheckContext scene)
+    {
+        var world = scene.NewWorld();
+        world.Run(0.1f);
+        foreach (var sleeper in world.FindAll<Sleeper>())
+            if (sleeper.Woken == 0) scene.Report("this sleeper is never woken", sleeper.SceneObject.Id, nameof(Sleeper));
+    }
+}
+
+/// <summary>Wakes the sleeper it points at on its first frame.</summary>
+public sealed class Alarm : Sandcrypt.Platform.Core.Component
+{
+    public Sleeper? Target;
+
+    protected override void OnStart() => Target?.Wake();
+}
+
 public class ValidatorTests
 {
     [Fact]
@@ -34,6 +54,18 @@ public class ValidatorTests
             "templates/Odd.json: template 'templates/Odd.json' needs exactly one root object, it has 2",
         }, problems.Take(4));
         Assert.Contains(problems, p => p.StartsWith("materials/Bad.json, field color: expected a colour"));
+    }
+
+    [Fact]
+    public void A_check_can_run_a_copy_of_the_scene_whose_references_cross_between_root_objects()
+    {
+        using var folder = AssetFolder.WithScene("""
+            [ { "id": "woken", "components": [ { "type": "Sleeper" } ] },
+              { "id": "alarm", "components": [ { "type": "Alarm", "fields": { "Target": { "ref": "woken" } } } ] },
+              { "id": "lonely", "components": [ { "type": "Sleeper" } ] } ]
+            """);
+        var problems = LevelValidator.Run(folder.Library());
+        Assert.Equal(new[] { "scenes/Scene.json, object 'lonely', component Sleeper: this sleeper is never woken" }, problems);
     }
 
     [Fact]

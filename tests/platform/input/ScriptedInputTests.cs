@@ -81,4 +81,14 @@ public class ScriptedInputTests
         Assert.True(input.Finished);
         Assert.Equal(0, world.Input.GetAxisRaw("Vertical"));
     }
+
+    [Fact]
+    public void Touches_given_on_the_reference_canvas_are_scaled_to_the_screen()
+    {
+        var world = new World();
+        world.Input.ScreenSize = new Vector2(540, 960);
+        world.Input.AddSource(new ScriptedInput(ScriptedInputParser.Parse(new[] { "0 touch begin 540 300" }, "t"), () => world.Input.ScreenSize));
+        world.Step(1 / 60f);
+        Assert.Equal(new Vector2(270, 150), Assert.Single(world.Input.Touches).Position);
+    }
 }

@@ -203,4 +203,49 @@ public class NavMeshAgentTests
         Assert.True(agent.Transform.Position.Y < -9, $"the agent should have fallen, it is at {Vectors.Format(agent.Transform.Position)}");
         Assert.InRange(agent.Transform.Position.X, 3.5f, 4.5f);
     }
+
+    /// <summary>Writes each trigger call to the world's log, so two runs can be compared line by line.</summary>
+    sealed class TriggerLogger : Component
+    {
+        protected override void OnTriggerEnter(Sandcrypt.Platform.Physics.Collider other) => Log.Message($"{Name} enter {other.Name}");
+        protected override void OnTriggerExit(Sandcrypt.Platform.Physics.Collider other) => Log.Message($"{Name} exit {other.Name}");
+    }
+
+    static List<string> RunPatrolWithTriggers()
+    {
+        var world = new World();
+        var sink = new CaptureLogSink();
+        world.Log.AddSink(sink);
+        Maze(world, SmallMaze);
+        for (int col = 1; col < 8; col += 2)
+            Box(world, "Zone" + col, CellCenter(SmallMaze, col, 1) + Vector3.UnitY, Vector3.One, trigger: true)
+                .SceneObject.AddComponent<TriggerLogger>();
+        Build(world);
+        for (int i = 0; i < 3; i++)
+        {
+            var agent = Agent(world, CellCenter(SmallMaze, 1 + i, 1), speed: 2 + i);
+            var capsule = agent.SceneObject.AddComponent<Sandcrypt.Platform.Physics.CapsuleCollider>();
+            capsule.Radius = 0.25f;
+            capsule.Center = Vector3.UnitY;
+            agent.SceneObject.AddComponent<Patrol>().Points = new[] { CellCenter(SmallMaze, 7, 5), CellCenter(SmallMaze, 1, 1) };
+        }
+        var trace = new List<string>();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            world.Step(1 / 60f);
+            foreach (var agent in world.FindAll<NavMeshAgent>()) trace.Add($"{frame} {agent.Transform.Position}");
+        }
+        trace.AddRange(sink.Texts);
+        return trace;
+    }
+
+    [Fact]
+    public void The_same_scene_run_twice_walks_and_triggers_exactly_alike()
+    {
+        var first = RunPatrolWithTriggers();
+        var second = RunPatrolWithTriggers();
+
+        Assert.Contains(first, line => line.Contains(" enter Agent"));
+        Assert.Equal(first, second);
+    }
 }

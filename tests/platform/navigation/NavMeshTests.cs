@@ -110,4 +110,38 @@ public class NavMeshTests
         Assert.InRange(Clearance(nearWall, walls), 0.4f - 0.1f, 0.4f + 0.1f);
         Assert.False(mesh.SamplePosition(new Vector3(20, 0, 20), 1, out _));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pit_in_the_floor_is_walked_round_unless_a_walkable_area_covers_it(bool lid)
+    {
+        var world = new World();
+        for (int x = 0; x < 5; x++)
+            for (int z = 0; z < 3; z++)
+                if (x != 2 || z != 1) Box(world, $"Tile{x}_{z}", new Vector3(x + 0.5f, -0.05f, z + 0.5f), new Vector3(1, 0.1f, 1));
+        var trap = Box(world, "Trap", new Vector3(2.5f, 0.3f, 1.5f), new Vector3(0.8f, 0.6f, 0.8f), trigger: true);
+        if (lid) trap.SceneObject.AddComponent<NavMeshWalkableArea>().Size = new Vector3(1, 0, 1);
+        var mesh = Build(world, 0.2f);
+        var corners = new List<Vector3>();
+
+        Assert.True(mesh.CalculatePath(new Vector3(0.5f, 0, 1.5f), new Vector3(4.5f, 0, 1.5f), corners));
+
+        Assert.Equal(lid ? 2 : 4, corners.Count);
+        Assert.Equal(lid, mesh.SamplePosition(new Vector3(2.5f, 0, 1.5f), 0.01f, out _));
+    }
+
+    [Fact]
+    public void A_surface_without_a_positive_cell_size_refuses_to_build_and_says_which_it_is()
+    {
+        var world = new World();
+        Maze(world, "...");
+        var surface = world.CreateObject("LevelSurface").AddComponent<NavMeshSurface>();
+        surface.CellSize = 0;
+
+        var error = Assert.Throws<InvalidOperationException>(surface.BuildNavMesh);
+
+        Assert.Contains("LevelSurface", error.Message);
+        Assert.False(NavMesh.Of(world).IsBuilt);
+    }
 }

@@ -96,6 +96,34 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void Under_a_strong_pull_on_a_tiled_floor_the_character_keeps_its_full_walking_speed()
+    {
+        var world = new World();
+        for (int i = 0; i < 10; i++) Box(world, "Tile" + i, new Vector3(i + 0.5f, -0.05f, 0), new Vector3(1, 0.1f, 1));
+        var character = Character(world, new Vector3(0.5f, 0, 0));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Step(1 / 60f);
+            character.Move(new Vector3(5 / 60f, -100 / 60f, 0));
+            Assert.True(character.IsGrounded, $"frame {frame}: lost the ground at {character.Transform.Position}");
+        }
+
+        Assert.Equal(5.5f, character.Transform.Position.X, 2);
+        Assert.InRange(character.Transform.Position.Y, 0, 0.05f);
+    }
+
+    [Fact]
+    public void A_move_that_is_not_a_finite_vector_is_refused()
+    {
+        var world = new World();
+        var character = Character(world, Vector3.Zero);
+
+        Assert.Throws<ArgumentException>(() => character.Move(new Vector3(float.NaN, 0, 0)));
+        Assert.True(Vectors.Same(Vector3.Zero, character.Transform.Position));
+    }
+
+    [Fact]
     public void Ground_contact_follows_the_floor_under_a_downward_pull()
     {
         var world = new World();
@@ -144,5 +172,53 @@ public class CharacterControllerTests
         character.Move(new Vector3(0.01f, 0, 0));
 
         Assert.True(Clearance(character, wall) >= -1e-3f, $"still inside at {character.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(30f, 1)]
+    [InlineData(60f, 2)]
+    [InlineData(240f, 3)]
+    public void Wandering_a_walled_maze_at_20_units_per_second_never_ends_inside_a_wall_or_the_floor(float fps, int seed)
+    {
+        string[] rows =
+        {
+            "#######",
+            "#.....#",
+            "#.#.#.#",
+            "#.....#",
+            "#.##..#",
+            "#######",
+        };
+        var world = new World();
+        var walls = new List<BoxCollider>();
+        for (int row = 0; row < rows.Length; row++)
+        {
+            for (int col = 0; col < rows[row].Length; col++)
+            {
+                var ground = new Vector3(col + 0.5f, 0, rows.Length - row - 0.5f);
+                Box(world, $"Tile{col}_{row}", ground - new Vector3(0, 0.05f, 0), new Vector3(1, 0.1f, 1));
+                if (rows[row][col] == '#') walls.Add(Box(world, $"Wall{col}_{row}", ground + Vector3.UnitY, new Vector3(1, 2, 1)));
+            }
+        }
+        var character = Character(world, new Vector3(1.5f, 0, 4.5f));
+        character.Radius = 0.3f;
+        var random = new Random(seed);
+        var heading = Vector3.UnitX;
+        float dt = 1 / fps;
+
+        for (int frame = 0; frame < (int)(8 * fps); frame++)
+        {
+            if (frame % (int)(fps / 4) == 0)
+            {
+                float angle = random.NextSingle() * MathF.Tau;
+                heading = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+            }
+            world.Step(dt);
+            character.Move(heading * 20 * dt + new Vector3(0, -100 * dt, 0));
+            var at = character.Transform.Position;
+            Assert.True(at.Y > -1e-3f, $"frame {frame}: sank into the floor at {at}");
+            foreach (var wall in walls)
+                Assert.True(Clearance(character, wall) >= -1e-3f, $"frame {frame}: inside {wall.Name} at {at}");
+        }
     }
 }

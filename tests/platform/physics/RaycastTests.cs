@@ -118,4 +118,19 @@ public class RaycastTests
         Assert.True(Vectors.Same(new Vector3(1, 2, 3), bounds.Center), bounds.ToString());
         Assert.True(Vectors.Same(new Vector3(4, 1, 4), bounds.Size) || (bounds.Size - new Vector3(4, 1, 4)).Length() < 1e-4f, bounds.ToString());
     }
+
+    [Fact]
+    public void A_collider_too_large_for_the_tree_is_reported_and_left_out_while_the_rest_works()
+    {
+        var world = new World();
+        var sink = new CaptureLogSink();
+        world.Log.AddSink(sink);
+        Box(world, "Endless", Vector3.Zero, new Vector3(1e9f, 1, 1e9f));
+        var wall = Box(world, "Wall", new Vector3(0, 5, 5), Vector3.One);
+
+        Assert.True(world.Physics.Raycast(new Vector3(0, 5, 0), Vector3.UnitZ, out var hit));
+
+        Assert.Same(wall, hit.Collider);
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("Endless") && e.Text.Contains("too large"));
+    }
 }

@@ -11,37 +11,42 @@ public class TriggerTests
 
     sealed class Scene
     {
+        readonly float _dt;
         public readonly World World = new();
         public readonly BoxCollider Zone;
         public readonly TriggerRecorder ZoneCalls;
         public readonly CharacterController Walker;
         public readonly TriggerRecorder WalkerCalls;
 
-        public Scene()
+        public Scene(float dt = Dt)
         {
+            _dt = dt;
             Zone = Box(World, "Zone", new Vector3(0, 1, 5), new Vector3(2, 2, 2), trigger: true);
             ZoneCalls = Zone.SceneObject.AddComponent<TriggerRecorder>();
             Walker = Character(World, Vector3.Zero, "Walker");
             WalkerCalls = Walker.SceneObject.AddComponent<TriggerRecorder>();
         }
 
-        /// <summary>Walks the character to <paramref name="z"/> at 5 units per second, one physics step per frame.</summary>
+        /// <summary>Walks the character to <paramref name="z"/> at 5 units per second, then stands for a frame.</summary>
         public void WalkTo(float z)
         {
-            for (int i = 0; i < 600 && MathF.Abs(Walker.Transform.Position.Z - z) > 1e-4f; i++)
+            for (int i = 0; i < 10_000 && MathF.Abs(Walker.Transform.Position.Z - z) > 1e-4f; i++)
             {
-                float step = Math.Clamp(z - Walker.Transform.Position.Z, -5 * Dt, 5 * Dt);
+                float step = Math.Clamp(z - Walker.Transform.Position.Z, -5 * _dt, 5 * _dt);
                 Walker.Move(new Vector3(0, 0, step));
-                World.Step(Dt);
+                World.Step(_dt);
             }
-            World.Step(Dt);
+            World.Run(0.05f, _dt);
         }
     }
 
-    [Fact]
-    public void Walking_in_out_and_in_again_reports_each_entry_and_leave_once_to_both_objects()
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(240f)]
+    public void Walking_in_out_and_in_again_reports_each_entry_and_leave_once_to_both_objects(float fps)
     {
-        var scene = new Scene();
+        var scene = new Scene(1 / fps);
 
         scene.WalkTo(5);
         scene.World.Run(0.5f);

@@ -38,7 +38,7 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
                 var p = points[i];
                 int column = (int)((p.m_Position.X - centre.X + halfWidth) / cellSize);
                 int row = (int)((p.m_Position.Z - centre.Z + halfHeight) / cellSize);
-                float rangeCells = p.m_Range / cellSize;
+                float rangeCells = MathF.Min(p.m_Range / cellSize, FarthestCorner(column, row, result.Width, result.Height) + 1);
                 int reach = (int)MathF.Ceiling(rangeCells);
                 var window = _windows[i];
                 window.Reset(Math.Max(column - reach, 0), Math.Max(row - reach, 0),
@@ -63,6 +63,14 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
             var row = texels.Slice(y * result.Width, columns);
             for (int x = 0; x < columns; x++) row[x] = seen[x] * 0x010101u | 0xFF000000u;
         }
+    }
+
+    /// <summary>A range beyond this lights nothing more, so larger ones are cut down to it.</summary>
+    static float FarthestCorner(int column, int row, int width, int height)
+    {
+        float dx = Math.Max(Math.Abs(column), Math.Abs(width - 1 - column));
+        float dy = Math.Max(Math.Abs(row), Math.Abs(height - 1 - row));
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     static void Brighten(CellWindow window, int y, Span<byte> seen)

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Sandcrypt.Fog.Tiles;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.UI;
+using static Sandcrypt.Fog.Tiles.FogSystemEnums;
+
+namespace Sandcrypt.Bench;
+
+/// <summary>A headless world with a 2D tile fog over a rectangular grid of image tiles and a set of effectors.</summary>
+/// <remarks>The tile holder carries no UI canvas, so the world has no UI system and a frame costs the fog's own work only.
+/// The stepper's wall clock is the frame clock (see <see cref="Step"/>), so it steps every frame as in a real run. Effectors see a radius of a tenth of the grid's width; <see cref="Layout"/> moves them between two sets of places so
+/// every pass has tiles to clear and to regrow.</remarks>
+public sealed class TileFogBenchWorld
+{
+    readonly Transform[] _effectors;
+    readonly Vector3[][] _layouts;
+    double _clock;
+
+    public TileFogBenchWorld(int tiles, int effectors, float refreshDelay = 0.1f)
+    {
+        int columns = tiles > 2601 ? 400 : (int)MathF.Round(MathF.Sqrt(tiles));
+        int rows = tiles / columns;
+        FogSystem.Instance = null;
+        World = new World(new WorldOptions { Seed = 3, WallClock = () => _clock });
+        var holder = new SceneObject(FogSystemConstants.FOG_2D_CANVAS_DEFAULT_NAME);
+        for (int i = 0; i < columns * rows; i++)
+        {
+            var tile = new SceneObject("FogTile");
+            tile.AddComponent(new Image { Color = Color.Black });
+            tile.Transform.SetParent(holder.Transform, false);
+            tile.Transform.LocalPosition = new Vector3(i / rows, 0, i % rows);
+        }
+        var fogObject = new SceneObject("Fog System");
+        Fog = fogObject.AddComponent<FogSystem>();
+        Fog._CommonSettings.StartMode = StartModes.Manual;
+        Fog._CommonSettings.RegrowthMode = FogRegrowthMode.Regrowing;
+        Fog._CommonSettings.FadeSpeed = 0.001f;
+        Fog._CommonSettings.RefreshDelay = refreshDelay;
+        Fog._FogSystemAdvancedSettings.FogCanvas = holder;
+        World.AddAll([holder, fogObject]);
+
+        float radius = columns / 10f;
+        var random = new Random(9);
+        _layouts = new Vector3[2][];
+        for (int l = 0; l < 2; l++)
+        {
+            _layouts[l] = new Vector3[effectors];
+            for (int e = 0; e < effectors; e++) _layouts[l][e] = new Vector3(random.NextSingle() * columns, 0, random.NextSingle() * rows);
+        }
+        _effectors = new Transform[effectors];
+        for (int e = 0; e < effectors; e++)
+        {
+            _effectors[e] = World.CreateObject($"Effector {e}").Transform;
+            _effectors[e].Position = _layouts[0][e];
+            Fog.AddEffector(_effectors[e], radius * radius / FogSystemEffector.SIGHT_RANGE_MULTIPLIER);
+        }
+        Fog.Initialise();
+        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+    }
+
+    public World World { get; }
+    public FogSystem Fog { get; }
+    public List<IFogItem> Tiles => Fog.FogTiles;
+
+    /// <summary>Moves every effector to its place in layout 0 or 1 and copies the positions as the fog's check does.</summary>
+    public void Layout(int layout)
+    {
+        for (int e = 0; e < _effectors.Length; e++) _effectors[e].Position = _layouts[layout][e];
+        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+    }
+
+    /// <summary>Steps one frame of 1/60 s; the wall clock the stepper waits on moves by as much, as it would at 60 frames a second.</summary>
+    public void Step()
+    {
+        _clock += 1 / 60.0;
+        World.Step(1 / 60f);
+    }
+
+    /// <summary>Nudges one effector, so the next effector check reports a change.</summary>
+    public void Nudge(int frame)
+    {
+        var effector = _effectors[frame % _effectors.Length];
+        effector.Position += new Vector3(frame % 2 == 0 ? 0.5f : -0.5f, 0, 0);
+    }
+}

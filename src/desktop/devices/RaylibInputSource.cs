@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+using static Raylib_cs.Raylib;
+
+namespace Sandcrypt.Desktop.Devices;
+
+/// <summary>Keyboard, mouse and the first gamepad as the engine's input: arrows, WASD and the left stick steer; left mouse,
+/// left ctrl and the gamepad's A are "Fire1"; the wheel is "Mouse ScrollWheel"; the mouse is also touch 0.
+/// Screen positions have their origin at the bottom left, y up.</summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    const float StickDeadZone = 0.2f;
+
+    static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+
+    bool _mouseWasDown;
+    Vector2 _lastMouse;
+
+    public void Read(InputFrame frame, Time time)
+    {
+        ReadKeys(frame);
+        ReadAxes(frame);
+        ReadButtons(frame);
+        ReadMouse(frame);
+    }
+
+    static void ReadKeys(InputFrame frame)
+    {
+        foreach (var (key, raylib) in KeyMap)
+            if (IsKeyDown(raylib)) frame.Keys.Add(key);
+    }
+
+    static void ReadAxes(InputFrame frame)
+    {
+        float horizontal = Pressed(KeyboardKey.Right, KeyboardKey.D) - Pressed(KeyboardKey.Left, KeyboardKey.A);
+        float vertical = Pressed(KeyboardKey.Up, KeyboardKey.W) - Pressed(KeyboardKey.Down, KeyboardKey.S);
+        frame.MergeAxis(InputSystem.Horizontal, horizontal);
+        frame.MergeAxis(InputSystem.Vertical, vertical);
+        if (!IsGamepadAvailable(0)) return;
+        frame.MergeAxis(InputSystem.Horizontal, DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftX)));
+        frame.MergeAxis(InputSystem.Vertical, -DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+    }
+
+    static void ReadButtons(InputFrame frame)
+    {
+        bool fire = IsMouseButtonDown(MouseButton.Left) || IsKeyDown(KeyboardKey.LeftControl)
+                    || (IsGamepadAvailable(0) && IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
+        if (fire) frame.Buttons.Add(InputSystem.Fire1);
+    }
+
+    void ReadMouse(InputFrame frame)
+    {
+        var raw = GetMousePosition();
+        var position = new Vector2(raw.X, GetScreenHeight() - raw.Y);
+        frame.Pointer = position;
+        frame.Scroll += GetMouseWheelMove();
+        bool down = IsMouseButtonDown(MouseButton.Left);
+        frame.PointerDown |= down;
+        if (down || _mouseWasDown) frame.Touches.Add(new Touch(0, position, position - _lastMouse, Phase(down, position)));
+        _mouseWasDown = down;
+        _lastMouse = position;
+    }
+
+    TouchPhase Phase(bool down, Vector2 position)
+    {
+        if (!down) return TouchPhase.Ended;
+        if (!_mouseWasDown) return TouchPhase.Began;
+        return position != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
+    }
+
+    static float Pressed(KeyboardKey a, KeyboardKey b) => IsKeyDown(a) || IsKeyDown(b) ? 1f : 0f;
+
+    static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
+
+    static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        map.AddRange(new[]
+        {
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        });
+        return map.ToArray();
+    }
+}

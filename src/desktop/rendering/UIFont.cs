@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Sandcrypt.Desktop.Rendering;
+
+/// <summary>The UI's typeface: the bundled DejaVu Sans Bold rasterised large and filtered, or raylib's own font when it is missing.</summary>
+public sealed class UIFont : IDisposable
+{
+    const int AtlasSize = 96;
+    readonly bool _owned;
+
+    public UIFont(string assetsRoot)
+    {
+        string path = Path.Combine(assetsRoot, "fonts", "DejaVuSans-Bold.ttf");
+        if (File.Exists(path))
+        {
+            Font = LoadFontEx(path, AtlasSize, null, 0);
+            GenTextureMipmaps(ref Font.Texture);
+            SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            _owned = true;
+        }
+        else
+        {
+            Font = GetFontDefault();
+        }
+    }
+
+    public Font Font;
+
+    /// <summary>Spacing between letters for a size, as a share of it.</summary>
+    public static float Spacing(float size) => size * 0.02f;
+
+    public Vector2 Measure(string text, float size) => MeasureTextEx(Font, text, size, Spacing(size));
+
+    public void Dispose()
+    {
+        if (_owned) UnloadFont(Font);
+    }
+}

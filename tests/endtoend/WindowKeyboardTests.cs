@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Sandcrypt.EndToEnd.Tests;
+
+/// <summary>Real key presses sent to the window with xdotool move the warrior.</summary>
+public class WindowKeyboardTests
+{
+    [Fact]
+    public void Holding_the_right_arrow_walks_the_warrior_toward_the_right_of_the_screen_and_esc_ends_the_run()
+    {
+        var (code, output, error) = WindowRunner.Run("""
+            dotnet "$GAME" --scene render-sample --dump-at 4 --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
+            game=$!
+            window=""
+            for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
+            xdotool windowfocus "$window"
+            sleep 1
+            xdotool keydown Right
+            sleep 1.5
+            xdotool keyup Right
+            for i in $(seq 1 300); do grep -q '"id":"warrior"' out.txt && break; sleep 0.1; done
+            xdotool key Escape
+            wait "$game"
+            echo "exit $?"
+            cat out.txt
+            cat err.txt >&2
+            """);
+
+        Assert.True(code == 0, $"the script failed:\n{output}\n{error}");
+        Assert.Contains("exit 0", output);
+        var line = output.Split('\n').FirstOrDefault(l => l.Contains("\"id\":\"warrior\""));
+        Assert.True(line != null, $"the dump should list the warrior:\n{output}\n{error}");
+        var position = JsonDocument.Parse(line!).RootElement.GetProperty("position");
+        float x = position[0].GetSingle(), z = position[2].GetSingle();
+        Assert.True(z < -6.5f, string.Create(CultureInfo.InvariantCulture, $"the warrior starts at z = -6 and the right arrow moves him along -z; he is at ({x}, {z})"));
+    }
+}

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Sandcrypt.EndToEnd.Tests;
+
+/// <summary>Runs a shell script under a virtual display (xvfb-run -a) with $GAME set to the built executable.</summary>
+static class WindowRunner
+{
+    public static (int Code, string Output, string Error) Run(string script, int timeoutSeconds = 120)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "sandcrypt-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "run.sh");
+        File.WriteAllText(file, "set -u\ncd \"$WORK\"\n" + script);
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", file }) start.ArgumentList.Add(arg);
+        start.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
+        start.Environment["WORK"] = dir;
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the window run took longer than {timeoutSeconds} s:\n{output.Result}\n{error.Result}");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>The folder the last script ran in is where it wrote its files; scripts print paths they make.</summary>
+    public static string TempFile(string name) => Path.Combine(Path.GetTempPath(), "sandcrypt-shot-" + Guid.NewGuid().ToString("N") + "-" + name);
+}
