@@ -1,3 +1,4 @@
+using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Window;
 using Sandcrypt.Platform.Core;
@@ -53,7 +54,9 @@ public static class Program
         }
         try
         {
+            if (options.Headless && options.Autoplay) return AutoplaySweep.Run(world, options, stdout);
             WorldFactory.LoadStartScene(world, options);
+            if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
             return options.Headless ? HeadlessRunner.Run(world, options, stdout) : WindowHost.Run(world, options);
         }
         catch (SceneLoadException e)

@@ -54,7 +54,7 @@ public sealed partial class LevelScene
                 Component("Animator", new JsonObject { ["Controller"] = "Mummy" }),
                 Renderer("Mummy", "maze/Mummy"),
             });
-        AddKillTrigger(id, holdTime: 0.6f);
+        AddKillTrigger(id, holdTime: 1.5f);
         _movableBots.Add((id, line.FromDifficulty));
         if (line.FromDifficulty > 0) GateByDifficulty(id, line.FromDifficulty);
     }
@@ -87,7 +87,7 @@ public sealed partial class LevelScene
                     ["player"] = Ref("warrior"),
                     ["stoppingDistance"] = 0.5f,
                     ["activeDistance"] = 4,
-                    ["timeToStopFollowTarget"] = 4f,
+                    ["timeToStopFollowTarget"] = 3f,
                 }),
                 Component("ScarabView", new JsonObject
                 {
@@ -104,7 +104,7 @@ public sealed partial class LevelScene
                 Component("Animator", new JsonObject { ["Controller"] = "Scarab" }),
                 Renderer("Scarab", "maze/Scarab"),
             });
-        AddKillTrigger(id, holdTime: 0.8f);
+        AddKillTrigger(id, holdTime: 1.2f);
         if (line.FromDifficulty > 0) GateByDifficulty(spot, line.FromDifficulty);
     }
 

@@ -107,7 +107,8 @@ public sealed partial class LevelScene
                 {
                     ["_timeStartCountdown"] = 10,
                     ["textMesh"] = Ref("countdown"),
-                    ["OnFinishTimer"] = Call("level", "StartGamePlay", "Invoke"),
+                    // Through the start button, which is gone once play has begun: a press before the end starts play once.
+                    ["OnFinishTimer"] = Call("startButton", "Button", "Click"),
                 }),
             });
         _scene.Add("startButton", parent: "mapPreviewUI", name: "StartButton",

@@ -105,7 +105,7 @@ public sealed partial class LevelScene
         _scene.Add("warriorFall", parent: "warrior", name: "FallCollider", tag: "Player",
             components: new[]
             {
-                Component("CapsuleCollider", new JsonObject { ["Radius"] = 0.3f, ["Height"] = 1.2f, ["Center"] = Vec(0, 0.7f, 0) }),
+                Component("CapsuleCollider", new JsonObject { ["Radius"] = 0.3f, ["Height"] = 1.2f, ["Center"] = Vec(0, 0.7f, 0), ["IsTrigger"] = true }),
                 Component("PlayerFallTrigger", new JsonObject { ["_warriorView"] = Ref("warrior") }),
             });
         foreach (var (id, side) in new[] { ("torchLeft", 0.6f), ("torchRight", -0.6f) })
@@ -153,7 +153,7 @@ public sealed partial class LevelScene
         _scene.Add("door", name: "ExitDoor", position: Cell(cell), rotation: new[] { 0f, 90f, 0f },
             components: new[]
             {
-                Component("BoxCollider", new JsonObject { ["Size"] = Vec(2f, 2.2f, 1.2f), ["Center"] = Vec(0, 1.1f, 0) }),
+                Component("BoxCollider", new JsonObject { ["Size"] = Vec(2f, 2.2f, 2f), ["Center"] = Vec(0, 1.1f, 0) }),
                 Component("ExitDoor", new JsonObject { ["OnPlayerEnter"] = Call("level", "Win", "Invoke") }),
                 Renderer("ExitDoor", "maze/Door"),
             });

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Sandcrypt.Game.Chests;
+using Sandcrypt.Game.Enemies;
+using Sandcrypt.Game.Flow;
+using Sandcrypt.Game.Player;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+using Sandcrypt.Platform.Navigation;
+
+namespace Sandcrypt.Desktop.Autoplay;
+
+/// <summary>A built-in player: taps, presses the on-screen buttons and steers with the keyboard axes, as a person would.</summary>
+/// <remarks>It reads the scene to plan, but acts only through input: the warrior moves by the same path as for a player.</remarks>
+public sealed class AutoPilot : IInputSource
+{
+    const float LookAhead = 1.1f;
+    const float Danger = 3.5f;
+    const float ButtonDelay = 0.4f;
+    const float RetryDelay = 2.5f;
+    const float SafeDistance = 3.5f;
+    const float TrailSpacing = 0.6f;
+    const int TrailLength = 40;
+
+    readonly List<Vector3> _path = new();
+    readonly List<ChestModel> _chests = new();
+    readonly List<KillTrigger> _kills = new();
+    readonly List<Vector3> _trail = new();
+    readonly World _world;
+    float _buttonSeenAt = -1;
+    bool _tapHeld;
+    int _scene = -1;
+    int _attempt;
+    float _playSeenAt = -1;
+
+    public AutoPilot(World world)
+    {
+        _world = world;
+        _world.Scenes.SceneActivated += OnSceneActivated;
+    }
+
+    /// <summary>Each retry of a level sets off a little later, so it meets the patrols at other places.</summary>
+    void OnSceneActivated(int index)
+    {
+        _attempt = index == _scene ? _attempt + 1 : 0;
+        _scene = index;
+        _playSeenAt = -1;
+        _trail.Clear();
+    }
+
+    public void Read(InputFrame frame, Time time)
+    {
+        PressButtons(frame, time);
+        // The first level's map preview runs in the Play state too; a player waits for the play UI before walking.
+        if (GameState.CurrentState != State.Play || _world.Find("GamePlayUI") == null) return;
+        if (_playSeenAt < 0) _playSeenAt = time.Now;
+        if (time.Now - _playSeenAt < _attempt * RetryDelay) return;
+        var warrior = _world.FindFirst<WarriorController>();
+        if (warrior == null) return;
+        LeaveTrail(warrior.Transform.Position);
+        var direction = Steer(warrior.Transform.Position);
+        if (direction == Vector2.Zero) return;
+        float scale = MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+        // Forward motion is +x on the vertical axis, and a push to the right moves along −z.
+        frame.MergeAxis(InputSystem.Vertical, direction.X / scale);
+        frame.MergeAxis(InputSystem.Horizontal, -direction.Y / scale);
+    }
+
+    void PressButtons(InputFrame frame, Time time)
+    {
+        var tapText = _world.Find("TapToPlayText");
+        _tapHeld = tapText != null && !_tapHeld;
+        if (_tapHeld) frame.Buttons.Add(InputSystem.Fire1);
+        string? button = _world.Find("OkButton") != null ? "OkButton" : _world.Find("StartButton") != null ? "StartButton" : null;
+        if (button == null)
+        {
+            _buttonSeenAt = -1;
+            return;
+        }
+        if (_buttonSeenAt < 0) _buttonSeenAt = (float)time.UnscaledNow;
+        if (time.UnscaledNow - _buttonSeenAt >= ButtonDelay)
+        {
+            frame.Clicks.Add(button);
+            _buttonSeenAt = -1;
+        }
+    }
+
+    /// <summary>Direction to walk in the ground plane (x, z), or zero to stand.</summary>
+    Vector2 Steer(Vector3 position)
+    {
+        var goal = ChooseGoal(position);
+        if (goal == null) return Vector2.Zero;
+        var mesh = NavMesh.Of(_world);
+        // An unreachable goal (a closed or just-opened door) still gets the path to the nearest reachable point.
+        if (!mesh.IsBuilt) return Flat(goal.Value - position);
+        mesh.CalculatePath(position, goal.Value, _path);
+        if (_path.Count == 0) return Flat(goal.Value - position);
+        var threat = NearestThreat(position);
+        if (threat != null && Blocks(threat.Value, position)) return Evade(threat.Value, position);
+        // The path ends where the mesh does; the last stretch walks straight in, as into an open door.
+        var ahead = RemainingLength(position) < LookAhead * 0.5f ? goal.Value : PointAhead(position);
+        return Flat(ahead - position);
+    }
+
+    Vector3? ChooseGoal(Vector3 position)
+    {
+        _chests.Clear();
+        _world.FindAll(_chests);
+        ChestModel? nearest = null;
+        float best = float.MaxValue;
+        foreach (var chest in _chests)
+        {
+            if (!chest.IsCanTake) continue;
+            float d = PathLength(position, chest.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = chest;
+            }
+        }
+        if (nearest != null) return nearest.Transform.Position;
+        return _world.FindFirst<ExitDoor>()?.Transform.Position;
+    }
+
+    float PathLength(Vector3 from, Vector3 to)
+    {
+        NavMesh.Of(_world).CalculatePath(from, to, _path);
+        if (_path.Count == 0) return Vector3.Distance(from, to) * 10;
+        float length = 0;
+        var previous = from;
+        foreach (var corner in _path)
+        {
+            length += Vector3.Distance(previous, corner);
+            previous = corner;
+        }
+        return length + Vector3.Distance(previous, to);
+    }
+
+    float RemainingLength(Vector3 position)
+    {
+        float length = 0;
+        var previous = Flatten(position);
+        foreach (var corner in _path)
+        {
+            length += Vector3.Distance(previous, Flatten(corner));
+            previous = Flatten(corner);
+        }
+        return length;
+    }
+
+    /// <summary>The point a little way along the path, so corners are cut smoothly despite the axes' easing.</summary>
+    Vector3 PointAhead(Vector3 position)
+    {
+        float left = LookAhead;
+        var previous = position;
+        foreach (var corner in _path)
+        {
+            float step = Vector3.Distance(Flatten(previous), Flatten(corner));
+            if (step >= left && step > 1e-4f) return Vector3.Lerp(previous, corner, left / step);
+            left -= step;
+            previous = corner;
+        }
+        return _path[^1];
+    }
+
+    /// <summary>The nearest armed enemy that is coming at the warrior; one standing or walking away is passed by.</summary>
+    Vector3? NearestThreat(Vector3 position)
+    {
+        _kills.Clear();
+        _world.FindAll(_kills);
+        Vector3? nearest = null;
+        float best = Danger;
+        foreach (var kill in _kills)
+        {
+            if (!kill.IsCanKill) continue;
+            var enemy = kill.Transform.Parent?.SceneObject ?? kill.SceneObject;
+            var offset = Flatten(position - enemy.Transform.Position);
+            float d = offset.Length();
+            var velocity = Flatten(enemy.GetComponent<NavMeshAgent>()?.Velocity ?? Vector3.Zero);
+            bool approaching = velocity.LengthSquared() > 0.01f && d > 1e-3f && Vector3.Dot(velocity, offset / d) > 0.3f;
+            if (approaching && d < best)
+            {
+                best = d;
+                nearest = enemy.Transform.Position;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>An armed enemy close by and ahead along the path: back off until it has gone past or away.</summary>
+    bool Blocks(Vector3 threat, Vector3 position)
+    {
+        var ahead = Flat(PointAhead(position) - position);
+        var toThreat = Flat(threat - position);
+        return ahead == Vector2.Zero || Vector2.Dot(Vector2.Normalize(ahead), Vector2.Normalize(toThreat)) > 0.2f;
+    }
+
+    /// <summary>Go back the way we came until the enemy is well behind.</summary>
+    Vector2 Evade(Vector3 threat, Vector3 position)
+    {
+        for (int i = _trail.Count - 1; i >= 0; i--)
+            if (Vector3.Distance(Flatten(_trail[i]), Flatten(threat)) > SafeDistance && Vector3.Distance(Flatten(_trail[i]), Flatten(position)) > 0.5f)
+                return Flat(_trail[i] - position);
+        return Flat(position - threat);
+    }
+
+    void LeaveTrail(Vector3 position)
+    {
+        if (_trail.Count > 0 && Vector3.Distance(_trail[^1], position) < TrailSpacing) return;
+        _trail.Add(position);
+        if (_trail.Count > TrailLength) _trail.RemoveAt(0);
+    }
+
+    static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
+
+    static Vector2 Flat(Vector3 v) => v.X * v.X + v.Z * v.Z < 1e-6f ? Vector2.Zero : new Vector2(v.X, v.Z);
+}
