@@ -49,6 +49,7 @@ public sealed class RendererDrawer
         var emission = EmissionOf(material);
         bool unlit = material?.Shader == "Unlit";
         uint texture = material?.MainTexture != null ? _textures.Handle(material.MainTexture) : 0;
+        // A transparent material goes to the see-through pass even at full alpha, since its texture may carry the transparency.
         if (material is { Transparent: true } && color.A >= 0.999f) color = color with { A = 0.998f };
         float depth = view.Depth(world.Translation);
         foreach (var piece in _meshes.Of(shape))

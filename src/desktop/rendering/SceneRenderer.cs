@@ -66,14 +66,14 @@ public sealed class SceneRenderer : IDisposable
         float clock = world.Time.Now;
         _meshRenderers.Clear();
         world.FindAll(_meshRenderers);
-        _scenery.Update(_meshRenderers, clock);
-        _scenery.Draw(_queue, view);
         _figureParts.Clear();
         foreach (var renderer in _meshRenderers)
             if (renderer.Enabled && !StaticScenery.Takes(renderer)) _renderers.Draw(renderer, view, clock);
         var figures = _figureBatches[_frame++ & 1];
         figures.Fill(_figureParts);
         _queue.DrawBatch(figures);
+        _scenery.Update(_meshRenderers, clock);
+        _scenery.Draw(_queue, view);
         DrawTerrains(world, view);
         _worldCanvases.Draw(world, screen, view);
         _queue.Flush();

@@ -64,7 +64,8 @@ public sealed class StaticScenery : IDisposable
         {
             _batch.Clear();
             float top = 0, bottom = 0;
-            foreach (var renderer in group)
+            // Tall things first: the floor they stand on is then hidden before it is lit.
+            foreach (var renderer in group.OrderByDescending(r => r.Transform.Position.Y))
             {
                 Bake(renderer, clock);
                 var y = renderer.Transform.Position.Y;

@@ -10,6 +10,9 @@ public sealed class UIFont : IDisposable
     const int AtlasSize = 96;
     readonly bool _owned;
 
+    /// <summary>The loaded font; a field, since raylib takes it by reference.</summary>
+    public Font Font;
+
     public UIFont(string assetsRoot)
     {
         string path = Path.Combine(assetsRoot, "fonts", "DejaVuSans-Bold.ttf");
@@ -25,8 +28,6 @@ public sealed class UIFont : IDisposable
             Font = GetFontDefault();
         }
     }
-
-    public Font Font;
 
     /// <summary>Spacing between letters for a size, as a share of it.</summary>
     public static float Spacing(float size) => size * 0.02f;
