@@ -25,6 +25,9 @@ public sealed class GridFogBandwidthColumn : IColumn
         [nameof(ComputeMemoryCopyBenchmarks.CopyEightThreads)] = ComputeMemoryCopyBenchmarks.BytesMoved,
     };
 
+    /// <summary>The bytes the benchmark method of that name reads plus writes.</summary>
+    public static double BytesMoved(string benchmark) => BytesByBenchmark[benchmark];
+
     public string Id => nameof(GridFogBandwidthColumn);
     public string ColumnName => "GB/s moved";
     public bool AlwaysShow => true;

@@ -10,7 +10,7 @@ namespace Sandcrypt.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class TileFogFrameBenchmarks
 {
-    const int Frames = 50;
+    public const int Frames = 50;
 
     TileFogBenchWorld _world = null!;
     int _frame;

@@ -10,7 +10,7 @@ namespace Sandcrypt.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class TileFogStepperBenchmarks
 {
-    const int StepsPerFade = 10;
+    public const int StepsPerFade = 10;
 
     TileFogBenchWorld _world = null!;
     IFogItem[] _covered = null!;

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Sandcrypt.Desktop.Autoplay;
+using Sandcrypt.Desktop.Cli;
+using Sandcrypt.Game.Enemies;
+using Sandcrypt.Game.Flow;
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Bench;
+
+/// <summary>Headless play of level 8 at difficulty 3 with the built-in player: frame rate, allocations, load and start-up.</summary>
+static class GamePlayFigures
+{
+    const int Level = 8;
+    const int Difficulty = 3;
+    const float Delta = 1f / 60f;
+    const int WarmUpFrames = 300;
+    const int TimedFrames = 1200;
+
+    public static void Write(ReportWriter report)
+    {
+        string saveDir = Directory.CreateTempSubdirectory("sandcrypt-report-").FullName;
+        try
+        {
+            WriteFrameRate(report, saveDir);
+            WriteAllocations(report, saveDir);
+            WriteSceneLoad(report, saveDir);
+            WriteStartUp(report, saveDir);
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
+    }
+
+    static void WriteFrameRate(ReportWriter report, string saveDir)
+    {
+        double withEnemies = FramesPerSecond(saveDir, enemies: true);
+        double without = FramesPerSecond(saveDir, enemies: false);
+        report.Figure($"headless frame rate, level {Level} difficulty {Difficulty}", withEnemies, "fps", without, "fps without enemies");
+    }
+
+    static double FramesPerSecond(string saveDir, bool enemies)
+    {
+        var world = Playing(saveDir, enemies);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < TimedFrames; i++) world.Step(Delta);
+        return TimedFrames / clock.Elapsed.TotalSeconds;
+    }
+
+    static void WriteAllocations(ReportWriter report, string saveDir)
+    {
+        var world = Playing(saveDir, enemies: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < TimedFrames; i++) world.Step(Delta);
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)TimedFrames;
+        report.Figure($"allocations per frame, level {Level} steady play", perFrame, "B", 0, "B");
+    }
+
+    static void WriteSceneLoad(ReportWriter report, string saveDir)
+    {
+        var world = Create(saveDir);
+        double load = Stopwatches.BestSeconds(() => world.Scenes.LoadNow(Level), runs: 5);
+        string file = Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "levels", $"Level{Level}.json");
+        double parse = Stopwatches.BestSeconds(() => JsonDocument.Parse(File.ReadAllText(file)).Dispose(), runs: 5);
+        report.Figure($"scene load, level {Level}", load * 1000, "ms", parse * 1000, "ms reading and parsing its file");
+    }
+
+    /// <summary>A fresh process to its first headless frame of the start-up scene, beside a process that only prints its usage.</summary>
+    static void WriteStartUp(ReportWriter report, string saveDir)
+    {
+        string desktop = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
+        double firstFrame = Stopwatches.BestSeconds(() => RunDesktop(desktop, $"--headless --frames 1 --save-dir \"{saveDir}\""), runs: 3);
+        double usage = Stopwatches.BestSeconds(() => RunDesktop(desktop, "--help"), runs: 3);
+        report.Figure("start-up to first headless frame", firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text");
+    }
+
+    static void RunDesktop(string dll, string arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start dotnet");
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"dotnet {arguments} exited with {process.ExitCode}");
+    }
+
+    static World Create(string saveDir)
+    {
+        var world = WorldFactory.Create(new RunOptions { Headless = true, SaveDir = saveDir, Seed = 1 });
+        world.Progress.SetInt(StorageManager.LevelIndexKey, Level);
+        world.Progress.SetInt(StorageManager.DifficultyValueKey, Difficulty);
+        return world;
+    }
+
+    /// <summary>Level 8 under the built-in player, warmed up; without enemies every bot is switched off once play has begun.</summary>
+    static World Playing(string saveDir, bool enemies)
+    {
+        var world = Create(saveDir);
+        world.Scenes.LoadNow(Level);
+        world.Input.AddSource(new AutoPilot(world));
+        for (int i = 0; i < WarmUpFrames / 2; i++) world.Step(Delta);
+        if (!enemies)
+        {
+            var bots = new List<BotWalk>();
+            world.FindAll(bots);
+            foreach (var bot in bots) bot.SceneObject.SetActive(false);
+        }
+        for (int i = 0; i < WarmUpFrames / 2; i++) world.Step(Delta);
+        return world;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Sandcrypt.Bench;
+
+/// <summary>The quick performance report: one figure a line, each beside a baseline measured in the same run.</summary>
+/// <remarks>Stopwatch timings with a warm-up, not BenchmarkDotNet, so the whole report takes about a minute; run the
+/// benchmark classes for figures with confidence intervals.</remarks>
+public static class PerfReport
+{
+    public static void Run(TextWriter output)
+    {
+        var figures = new ReportWriter(output);
+        GamePlayFigures.Write(figures);
+        GridFogFigures.Write(figures);
+        TileFogFigures.Write(figures);
+        WindowFigures.Write(figures);
+    }
+}
