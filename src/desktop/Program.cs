@@ -1,5 +1,6 @@
 using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
+using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Desktop.Window;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
@@ -54,6 +55,8 @@ public static class Program
         }
         try
         {
+            // The built-in player steers with the keyboard axes, as a desktop player does.
+            ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls);
             if (options.Headless && options.Autoplay) return AutoplaySweep.Run(world, options, stdout);
             WorldFactory.LoadStartScene(world, options);
             if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));

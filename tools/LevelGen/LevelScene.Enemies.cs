@@ -35,7 +35,7 @@ public sealed partial class LevelScene
                 }),
                 Component("BotEyes", new JsonObject
                 {
-                    ["distance"] = 9f,
+                    ["distance"] = 7f,
                     ["offset"] = Vec(0, 1f, 0),
                     ["OnBotSeePlayer"] = Calls(
                         Call(id, "MummyView", "ActivateEmission"),

@@ -97,11 +97,11 @@ public sealed partial class LevelScene
     {
         _scene.Add("mapPreviewUI", parent: "ui", name: "MapPreviewUI", active: false, components: Stretch());
         _scene.Add("previewTitle", parent: "mapPreviewUI", name: "PreviewTitle",
-            components: new[] { Rect(0.5f, 1, 0, -120, 900, 100), Label("Find every chest", 70, Gold) });
+            components: new[] { Rect(0.5f, 1, 0, -230, 900, 100), Label("Find every chest", 64, Gold) });
         _scene.Add("countdown", parent: "mapPreviewUI", name: "Countdown",
             components: new[]
             {
-                Rect(0.5f, 1, 0, -260, 300, 160),
+                Rect(0.5f, 1, 0, -370, 300, 160),
                 Label("10", 140),
                 Component("TimerToStartGame", new JsonObject
                 {

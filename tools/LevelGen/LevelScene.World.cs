@@ -98,7 +98,7 @@ public sealed partial class LevelScene
                     ["_warriorModel"] = Ref("warrior"),
                     ["_warriorView"] = Ref("warrior"),
                 }),
-                Component("InputController", new JsonObject { ["joystick"] = Ref("joystick"), ["inputDevice"] = "Keyboard" }),
+                Component("InputController", new JsonObject { ["joystick"] = Ref("joystick"), ["inputDevice"] = "Joystick" }),
                 Component("Animator", new JsonObject { ["Controller"] = "Warrior" }),
                 Renderer("Warrior", "maze/Warrior"),
             });

@@ -21,7 +21,9 @@ public sealed class AutoPilot : IInputSource
     const float TrailSpacing = 0.6f;
     const int TrailLength = 40;
 
-    readonly List<Vector3> _path = new();
+    readonly List<ScarabWakeupTrigger> _wakeTriggers = new();
+    List<Vector3> _path = new();
+    List<Vector3> _candidate = new();
     readonly List<ChestModel> _chests = new();
     readonly List<KillTrigger> _kills = new();
     readonly List<Vector3> _trail = new();
@@ -29,6 +31,7 @@ public sealed class AutoPilot : IInputSource
     float _buttonSeenAt = -1;
     bool _tapHeld;
     int _scene = -1;
+    GridRoute? _route;
     int _attempt;
     float _playSeenAt = -1;
 
@@ -45,6 +48,7 @@ public sealed class AutoPilot : IInputSource
         _scene = index;
         _playSeenAt = -1;
         _trail.Clear();
+        _route = null;
     }
 
     public void Read(InputFrame frame, Time time)
@@ -87,52 +91,56 @@ public sealed class AutoPilot : IInputSource
     /// <summary>Direction to walk in the ground plane (x, z), or zero to stand.</summary>
     Vector2 Steer(Vector3 position)
     {
-        var goal = ChooseGoal(position);
-        if (goal == null) return Vector2.Zero;
-        var mesh = NavMesh.Of(_world);
-        // An unreachable goal (a closed or just-opened door) still gets the path to the nearest reachable point.
-        if (!mesh.IsBuilt) return Flat(goal.Value - position);
-        mesh.CalculatePath(position, goal.Value, _path);
-        if (_path.Count == 0) return Flat(goal.Value - position);
+        _route ??= GridRoute.Build(_world);
+        if (_route == null) return Vector2.Zero;
+        MarkDanger(_route);
+        var goal = ChooseGoal(_route, position);
+        if (goal == null || _path.Count == 0) return Vector2.Zero;
         var threat = NearestThreat(position);
         if (threat != null && Blocks(threat.Value, position)) return Evade(threat.Value, position);
-        // The path ends where the mesh does; the last stretch walks straight in, as into an open door.
+        // The last stretch walks straight in, as into an open door whose cell is off the map.
         var ahead = RemainingLength(position) < LookAhead * 0.5f ? goal.Value : PointAhead(position);
         return Flat(ahead - position);
     }
 
-    Vector3? ChooseGoal(Vector3 position)
+    /// <summary>Enemies make their surroundings costly, armed ones more; so do the sand bumps of sleeping scarabs.</summary>
+    void MarkDanger(GridRoute route)
+    {
+        route.ClearDanger();
+        _kills.Clear();
+        _world.FindAll(_kills);
+        foreach (var kill in _kills)
+        {
+            var enemy = kill.Transform.Parent?.SceneObject ?? kill.SceneObject;
+            if (kill.IsCanKill) route.AddDanger(enemy.Transform.Position, 3.5f, 12f);
+            else route.AddDanger(enemy.Transform.Position, 2.5f, 6f);
+        }
+        _wakeTriggers.Clear();
+        _world.FindAll(_wakeTriggers);
+        foreach (var wake in _wakeTriggers) route.AddDanger(wake.Transform.Position, 3f, 4f);
+    }
+
+    /// <summary>The cheapest takeable chest, or the door once all are taken; leaves its path in <c>_path</c>.</summary>
+    Vector3? ChooseGoal(GridRoute route, Vector3 position)
     {
         _chests.Clear();
         _world.FindAll(_chests);
-        ChestModel? nearest = null;
-        float best = float.MaxValue;
+        Vector3? best = null;
+        float bestCost = float.PositiveInfinity;
         foreach (var chest in _chests)
         {
             if (!chest.IsCanTake) continue;
-            float d = PathLength(position, chest.Transform.Position);
-            if (d < best)
-            {
-                best = d;
-                nearest = chest;
-            }
+            float cost = route.Search(position, chest.Transform.Position, _candidate);
+            if (cost >= bestCost) continue;
+            bestCost = cost;
+            best = chest.Transform.Position;
+            (_path, _candidate) = (_candidate, _path);
         }
-        if (nearest != null) return nearest.Transform.Position;
-        return _world.FindFirst<ExitDoor>()?.Transform.Position;
-    }
-
-    float PathLength(Vector3 from, Vector3 to)
-    {
-        NavMesh.Of(_world).CalculatePath(from, to, _path);
-        if (_path.Count == 0) return Vector3.Distance(from, to) * 10;
-        float length = 0;
-        var previous = from;
-        foreach (var corner in _path)
-        {
-            length += Vector3.Distance(previous, corner);
-            previous = corner;
-        }
-        return length + Vector3.Distance(previous, to);
+        if (best != null) return best;
+        var door = _world.FindFirst<ExitDoor>();
+        if (door == null) return null;
+        route.Search(position, door.Transform.Position, _path);
+        return door.Transform.Position;
     }
 
     float RemainingLength(Vector3 position)

@@ -1,0 +1,58 @@
+using Sandcrypt.Desktop.Cli;
+using Sandcrypt.Game.Player;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+
+namespace Sandcrypt.Desktop.Controls;
+
+/// <summary>Puts every level's warrior on the chosen controls: the keyboard (and gamepad) axes or the on-screen joystick.</summary>
+/// <remarks>The joystick is shown only while it is the device. Tab switches between the two during play.</remarks>
+public sealed class ControlSchemeSwitch : IInputSource
+{
+    public const Key ToggleKey = Key.Tab;
+
+    readonly World _world;
+    readonly List<InputController> _controllers = new();
+    ControlScheme _scheme;
+    bool _toggleHeld;
+
+    ControlSchemeSwitch(World world, ControlScheme scheme)
+    {
+        _world = world;
+        _scheme = scheme;
+        world.Scenes.SceneActivated += _ => Apply();
+    }
+
+    public ControlScheme Scheme => _scheme;
+
+    /// <summary>Applies <paramref name="scheme"/> to each scene as it starts, and listens for the switch key.</summary>
+    public static ControlSchemeSwitch Install(World world, ControlScheme scheme)
+    {
+        var controls = new ControlSchemeSwitch(world, scheme);
+        world.Input.AddSource(controls);
+        return controls;
+    }
+
+    public void Read(InputFrame frame, Time time)
+    {
+        bool held = frame.Keys.Contains(ToggleKey);
+        if (held && !_toggleHeld)
+        {
+            _scheme = _scheme == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard;
+            Apply();
+            _world.Log.Message($"Controls: {_scheme}");
+        }
+        _toggleHeld = held;
+    }
+
+    void Apply()
+    {
+        _controllers.Clear();
+        _world.FindAll(_controllers, includeInactive: true);
+        foreach (var controller in _controllers)
+        {
+            controller.inputDevice = _scheme == ControlScheme.Joystick ? InputDevices.Joystick : InputDevices.Keyboard;
+            controller.joystick?.SceneObject.SetActive(_scheme == ControlScheme.Joystick);
+        }
+    }
+}
