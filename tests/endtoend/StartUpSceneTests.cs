@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Sandcrypt.EndToEnd.Tests;
 
 /// <summary>The shipped start-up scene, run by the built executable in its own process so the game's statics start fresh.</summary>
@@ -8,10 +6,9 @@ public class StartUpSceneTests
     [Fact]
     public void A_first_start_logs_the_range_and_loads_the_first_level_without_saving()
     {
-        string saveDir = Path.Combine(Path.GetTempPath(), "sandcrypt-startup-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(saveDir);
+        string saveDir = GameProcess.NewFolder("startup");
 
-        var (code, lines, error) = RunHeadless("--scene", "0", "--frames", "60", "--log", "-", "--save-dir", saveDir);
+        var (code, lines, error) = GameProcess.RunHeadless("--scene", "0", "--frames", "60", "--log", "-", "--save-dir", saveDir);
 
         Assert.True(code == 0, error);
         int first = lines.IndexOf("ScenesData.FirstSceneIndex: 1");
@@ -20,18 +17,5 @@ public class StartUpSceneTests
         Assert.True(first >= 0 && level > first, $"the start-up logs the range, then the level to load:\n{string.Join("\n", lines)}");
         Assert.True(label > level, $"scene 1 runs after the start-up, its level label first:\n{string.Join("\n", lines)}");
         Assert.False(File.Exists(Path.Combine(saveDir, "progress.json")), "the start-up writes nothing to the progress store");
-    }
-
-    static (int Code, List<string> Lines, string Error) RunHeadless(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll"));
-        start.ArgumentList.Add("--headless");
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output.Split('\n').Select(l => l.TrimEnd('\r')).ToList(), error.Result);
     }
 }

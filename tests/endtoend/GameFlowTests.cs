@@ -1,0 +1,109 @@
+namespace Sandcrypt.EndToEnd.Tests;
+
+/// <summary>The game played headless from the start-up scene through wins, a loss and restarts, in separate processes.</summary>
+public class GameFlowTests
+{
+    // Level 1 from the start-up: tap, start, then left, up and right along the bottom of the mummy's patrol, where the
+    // warrior stands still until the slow mummy walks into him and holds him.
+    const string WalkIntoTheMummy = """
+        0.5 press Fire1
+        3.0 click StartButton
+        3.0 axis Horizontal -1
+        4.0 axis Horizontal 0
+        4.0 axis Vertical 1
+        4.9 axis Vertical 0
+        4.9 axis Horizontal 1
+        6.2 axis Horizontal 0
+        """;
+
+    [Fact]
+    public async Task The_first_level_opens_with_the_tap_to_play_panel_and_the_tap_opens_the_map_preview()
+    {
+        string untouched = GameProcess.NewFolder("tap"), tapped = GameProcess.NewFolder("tap");
+        File.WriteAllText(Path.Combine(tapped, "tap.txt"), "0.5 press Fire1\n");
+        var waiting = Task.Run(() => GameProcess.RunHeadless("--scene", "0", "--seconds", "3", "--dump-at", "3", "--save-dir", untouched));
+        var opened = Task.Run(() => GameProcess.RunHeadless("--scene", "0", "--seconds", "3", "--dump-at", "3", "--save-dir", tapped,
+            "--input", Path.Combine(tapped, "tap.txt")));
+
+        var before = (await waiting).ActiveById();
+        var after = (await opened).ActiveById();
+
+        Assert.True(before.GetValueOrDefault("tapPanel") && before.GetValueOrDefault("tapText"), "level 1 waits behind the panel and its text");
+        Assert.False(before.GetValueOrDefault("mapPreviewUI"), "the map preview waits for the tap");
+        Assert.False(after.ContainsKey("tapText"), "the tap flies the text away and destroys it");
+        Assert.True(after.GetValueOrDefault("mapPreviewUI") && after.GetValueOrDefault("startButton"), "after the tap the map preview and its start button show");
+    }
+
+    [Fact]
+    public void Winning_level_1_and_pressing_ok_stores_level_2_and_a_restart_continues_there()
+    {
+        string saveDir = GameProcess.NewFolder("win1");
+
+        var play = GameProcess.RunHeadless("--autoplay", "--from-scene", "1", "--levels", "2", "--difficulty", "0", "--save-dir", saveDir, "--log", "-");
+
+        Assert.True(play.Code == 0, $"autoplay should win levels 1 and 2:\n{play.Output}\n{play.Error}");
+        play.AssertInOrder("start-up, level 1, win, OK, level 2",
+            "levelIndexToLoad: 1", "1 - 1 + 1 + 8 * 0", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 8 * 0");
+        Assert.Equal(2, GameProcess.ReadProgress(saveDir).GetValueOrDefault("LevelIndex"));
+
+        var restart = GameProcess.RunHeadless("--scene", "0", "--frames", "60", "--save-dir", saveDir, "--log", "-");
+
+        Assert.True(restart.Code == 0, restart.Error);
+        restart.AssertInOrder("a new process continues at the stored level", "levelIndexToLoad: 2", "2 - 1 + 1 + 8 * 0");
+    }
+
+    [Fact]
+    public void A_loss_reloads_the_same_level_straight_into_its_map_preview_and_saves_nothing()
+    {
+        string saveDir = GameProcess.NewFolder("loss");
+        string input = Path.Combine(saveDir, "walk.txt");
+        File.WriteAllText(input, WalkIntoTheMummy);
+
+        var run = GameProcess.RunHeadless("--scene", "0", "--seconds", "14", "--seed", "1", "--input", input, "--dump-at", "14",
+            "--save-dir", saveDir, "--log", "-");
+
+        Assert.True(run.Code == 0, run.Error);
+        int play = run.AssertInOrder("level 1 opens from the start-up and play begins", "levelIndexToLoad: 1", "1 - 1 + 1 + 8 * 0", "Gameplay invoke");
+        int reload = run.AssertInOrder("the mummy's hold reloads level 1", "Gameplay invoke", "awake", "1 - 1 + 1 + 8 * 0", "nextIndexScene: 2");
+        Assert.True(reload > play, run.Output);
+        Assert.Equal(1, run.Count("levelIndexToLoad: 1"));
+        Assert.DoesNotContain("Win", run.Lines);
+        var active = run.ActiveById();
+        Assert.True(active.GetValueOrDefault("mapPreviewUI") && active.GetValueOrDefault("startButton"), "the reloaded level is in its map preview");
+        Assert.False(active.GetValueOrDefault("tapPanel") || active.GetValueOrDefault("tapText"), "the reload skips the tap-to-play panel");
+        Assert.False(active.GetValueOrDefault("gamePlayUI"), "play has not begun again");
+        Assert.Empty(GameProcess.ReadProgress(saveDir));
+    }
+
+    [Fact(Skip = "autoplay does not win scene 8 at difficulty 0 yet: 'autoplay: scene 8 difficulty 0 not won in 5 attempts'")]
+    public void Winning_level_8_at_difficulty_0_goes_on_at_scene_3_at_difficulty_1()
+    {
+        string saveDir = GameProcess.NewFolder("win8");
+
+        var play = GameProcess.RunHeadless("--autoplay", "--from-scene", "8", "--levels", "2", "--difficulty", "0", "--save-dir", saveDir, "--log", "-");
+
+        play.AssertInOrder("level 8 won, OK, the repeat scene at the raised difficulty",
+            "8 - 1 + 1 + 8 * 0", "Win", "nextIndexScene: 9", "3 - 1 + 1 + 8 * 1", "DifficultyValue: 1");
+        var progress = GameProcess.ReadProgress(saveDir);
+        Assert.Equal(3, progress.GetValueOrDefault("LevelIndex"));
+        Assert.Equal(1, progress.GetValueOrDefault("DifficultyValue"));
+    }
+
+    [Theory]
+    [InlineData(3, 1, "3 - 1 + 1 + 8 * 1")]
+    [InlineData(3, 3, "3 - 1 + 1 + 8 * 3")]
+    [InlineData(6, 0, "6 - 1 + 1 + 8 * 0")]
+    public void A_restart_continues_at_the_stored_level_and_difficulty(int level, int difficulty, string label)
+    {
+        string saveDir = GameProcess.NewFolder("restart");
+        GameProcess.WriteProgress(saveDir, level, difficulty);
+
+        var run = GameProcess.RunHeadless("--scene", "0", "--frames", "60", "--save-dir", saveDir, "--log", "-");
+
+        Assert.True(run.Code == 0, run.Error);
+        run.AssertInOrder("the start-up loads the stored level, which reads the stored difficulty",
+            $"levelIndexToLoad: {level}", label, $"DifficultyValue: {difficulty}");
+        var progress = GameProcess.ReadProgress(saveDir);
+        Assert.Equal((level, difficulty), (progress["LevelIndex"], progress["DifficultyValue"]));
+    }
+}
