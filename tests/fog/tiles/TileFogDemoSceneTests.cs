@@ -49,16 +49,16 @@ public class TileFogDemoSceneTests
         world.Scenes.Library = new JsonSceneLibrary(new AssetLibrary(AssetsRoot(), registry));
         world.Scenes.LoadNow(scene);
         var explorer = world.Find("Explorer")!.Transform;
-        world.Run(1f);
+        PacedFrames.Run(world, 1f);
         Assert.Equal(tiles, FogSystem.Instance!.FogTiles.Count);
         Assert.True(FogSystem.Instance.FogSystemActive);
         Assert.True(ClearedNear(explorer.Position, radius), "the fog should clear around the explorer");
 
         float startX = explorer.Position.X;
         input.Held = true;
-        world.Run(1f);
+        PacedFrames.Run(world, 1f);
         input.Held = false;
-        world.Run(1f);
+        PacedFrames.Run(world, 1f);
         Assert.True(explorer.Position.X > startX + 30, $"the explorer should have moved right, at {Vectors.Format(explorer.Position)}");
         Assert.True(ClearedNear(explorer.Position, radius), "the fog should follow the explorer");
         Assert.Empty(log.OfLevel(LogLevel.Error));
@@ -71,7 +71,7 @@ public class TileFogDemoSceneTests
         var world = new World(new WorldOptions { Seed = 5 });
         world.Scenes.Library = new JsonSceneLibrary(new AssetLibrary(AssetsRoot(), TypeRegistry.Of(typeof(World).Assembly, typeof(FogSystem).Assembly)));
         world.Scenes.LoadNow("tile-fog-3d");
-        world.Run(2f);
+        PacedFrames.Run(world, 2f);
         var terrain = world.FindFirst<Terrain>()!;
         var explorer = world.Find("Explorer")!.Transform;
         Assert.Equal(terrain.SampleHeight(explorer.Position), explorer.Position.Y, 3);

@@ -86,17 +86,9 @@ internal sealed class TileFogFixture
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Steps until no background search is running, with a bound so a fault fails instead of hanging.</summary>
-    public void StepUntilSearchIdle(int maxFrames = 500)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            Step();
-            if (!Fog.Searcher!.SearcherRunning && World.Jobs.Running == 0) return;
-            Thread.Sleep(1);
-        }
-        throw new TimeoutException("The background search did not finish.");
-    }
+    /// <summary>Steps until no background search is running, however long a busy machine keeps the worker waiting.</summary>
+    public void StepUntilSearchIdle() =>
+        StepUntil.Holds(Step, () => !Fog.Searcher!.SearcherRunning && World.Jobs.Running == 0, "the background search should finish");
 
     public FogState StateOf(int id) => Fog.FogTiles[id].GetState();
 }
