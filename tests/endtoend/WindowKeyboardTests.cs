@@ -35,4 +35,32 @@ public class WindowKeyboardTests
         float x = position[0].GetSingle(), z = position[2].GetSingle();
         Assert.True(z < -6.5f, string.Create(CultureInfo.InvariantCulture, $"the warrior starts at z = -6 and the right arrow moves him along -z; he is at ({x}, {z})"));
     }
+
+    [Fact]
+    public void F11_and_alt_enter_switch_between_the_window_and_full_screen()
+    {
+        var (code, output, error) = WindowRunner.Run("""
+            dotnet "$GAME" --scene render-sample --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
+            game=$!
+            window=""
+            for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
+            sleep 1
+            xdotool windowfocus "$window"
+            size() { xdotool getwindowgeometry "$window" | sed -n 's/.*Geometry: //p'; }
+            echo "window $(size)"
+            xdotool key F11; sleep 1.5; echo "f11 $(size)"
+            xdotool key F11; sleep 1.5; echo "back $(size)"
+            xdotool keydown alt key Return keyup alt; sleep 1.5; echo "altenter $(size)"
+            xdotool key Escape
+            wait "$game"
+            echo "exit $?"
+            """);
+
+        var sizes = output.Split('\n').Where(l => l.Contains(' ')).ToDictionary(l => l.Split(' ')[0], l => l.Split(' ')[1]);
+        Assert.True(code == 0 && sizes.GetValueOrDefault("exit") == "0", $"the run should end cleanly on Esc:\n{output}\n{error}");
+        Assert.Equal("1280x1024", sizes["f11"]);
+        Assert.Equal(sizes["window"], sizes["back"]);
+        Assert.Equal("1280x1024", sizes["altenter"]);
+        Assert.NotEqual("1280x1024", sizes["window"]);
+    }
 }

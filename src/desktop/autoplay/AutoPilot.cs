@@ -98,6 +98,7 @@ public sealed class AutoPilot : IInputSource
         if (goal == null || _path.Count == 0) return Vector2.Zero;
         var threat = NearestThreat(position);
         if (threat != null && Blocks(threat.Value, position)) return Evade(threat.Value, position);
+        if (EnemyInTheWay(position)) return Vector2.Zero;
         // The last stretch walks straight in, as into an open door whose cell is off the map.
         var ahead = RemainingLength(position) < LookAhead * 0.5f ? goal.Value : PointAhead(position);
         return Flat(ahead - position);
@@ -192,6 +193,29 @@ public sealed class AutoPilot : IInputSource
             }
         }
         return nearest;
+    }
+
+    /// <summary>An armed enemy standing on the path a few steps ahead: wait for it to move on rather than push into it.</summary>
+    bool EnemyInTheWay(Vector3 position)
+    {
+        foreach (var kill in _kills)
+        {
+            if (!kill.IsCanKill) continue;
+            var enemy = Flatten((kill.Transform.Parent?.SceneObject ?? kill.SceneObject).Transform.Position);
+            float distance = Vector3.Distance(enemy, Flatten(position));
+            if (distance < 1.1f || distance > 3f) continue;
+            float walked = 0;
+            var previous = Flatten(position);
+            foreach (var point in _path)
+            {
+                var p = Flatten(point);
+                walked += Vector3.Distance(previous, p);
+                previous = p;
+                if (walked > 3f) break;
+                if (Vector3.Distance(p, enemy) < 0.9f) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>An armed enemy close by and ahead along the path: back off until it has gone past or away.</summary>

@@ -10,9 +10,6 @@ public sealed class GpuTextures : IDisposable
 
     public GpuTextures(ITextureDevice device) => _device = device;
 
-    /// <summary>How many uploads have been made, for tests and the frame report.</summary>
-    public int Uploads { get; private set; }
-
     /// <summary>The handle of the texture's GPU copy, refreshed first if the picture changed.</summary>
     public uint Handle(Texture2D texture)
     {
@@ -27,7 +24,6 @@ public sealed class GpuTextures : IDisposable
             _device.Upload(entry.Handle, texture.Width, texture.Height, entry.Bytes);
             entry.Version = texture.Version;
             entry.Uploaded = true;
-            Uploads++;
         }
         return entry.Handle;
     }

@@ -22,8 +22,6 @@ public readonly struct ViewVolume
         _far = camera.FarClip;
     }
 
-    public Vector3 Eye => _eye;
-
     /// <summary>Distance along the view direction, for sorting see-through draws.</summary>
     public float Depth(Vector3 point) => Vector3.Transform(point - _eye, _toView).Z;
 

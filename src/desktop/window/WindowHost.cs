@@ -63,7 +63,7 @@ public static class WindowHost
             if (options.Frames is { } frames && frame >= frames) break;
         }
         double seconds = (DateTime.UtcNow - started).TotalSeconds;
-        world.Log.Message($"Window run ended after {frame} frames, {frame / Math.Max(seconds, 1e-6):0.0} frames per second");
+        world.Log.Message($"Window run ended after {frame} frames, {frame / Math.Max(seconds, 1e-6):0.0} frames per second, {session.DrawCalls} draws in the last frame");
         return 0;
     }
 

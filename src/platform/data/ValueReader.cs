@@ -81,8 +81,8 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
         string? error = null;
         if (type == typeof(string)) value = json.ValueKind == JsonValueKind.String ? json.GetString() : Fail(out error, "a string");
         else if (type == typeof(bool)) value = json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Fail(out error, "true or false");
-        else if (type == typeof(float)) value = json.ValueKind == JsonValueKind.Number ? json.GetSingle() : Fail(out error, "a number");
-        else if (type == typeof(double)) value = json.ValueKind == JsonValueKind.Number ? json.GetDouble() : Fail(out error, "a number");
+        else if (type == typeof(float)) value = FiniteSingle(json) is { } single ? single : Fail(out error, NumberExpected(json, type));
+        else if (type == typeof(double)) value = FiniteDouble(json) is { } number ? number : Fail(out error, NumberExpected(json, type));
         else if (type.IsEnum) value = ReadEnum(json, type, out error);
         else if (IsInteger(type)) value = ReadInteger(json, type, out error);
         else if (type == typeof(Vector2)) value = ReadFloats(json, 2, 2, out error) is { } v2 ? new Vector2(v2[0], v2[1]) : null;
@@ -101,6 +101,15 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
         error = expected;
         return null;
     }
+
+    // Numbers beyond the field's range would arrive as infinity and poison every position and timer they touch.
+    static float? FiniteSingle(JsonElement json) =>
+        json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out double number) && float.IsFinite((float)number) ? (float)number : null;
+
+    static double? FiniteDouble(JsonElement json) =>
+        json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out double number) && double.IsFinite(number) ? number : null;
+
+    static string NumberExpected(JsonElement json, Type type) => json.ValueKind == JsonValueKind.Number ? $"a number that fits a {type.Name}" : "a number";
 
     static object? ReadEnum(JsonElement json, Type type, out string? error)
     {
@@ -143,6 +152,7 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
     static float[]? ReadFloats(JsonElement json, int min, int max, out string? error)
     {
         error = null;
+        bool tooLarge = false;
         if (json.ValueKind == JsonValueKind.Array && json.GetArrayLength() >= min && json.GetArrayLength() <= max)
         {
             var values = new float[json.GetArrayLength()];
@@ -151,11 +161,14 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
             foreach (var item in json.EnumerateArray())
             {
                 numbers &= item.ValueKind == JsonValueKind.Number;
-                if (numbers) values[i++] = item.GetSingle();
+                if (!numbers) break;
+                if (FiniteSingle(item) is { } value) values[i++] = value;
+                else tooLarge = true;
             }
-            if (numbers) return values;
+            if (numbers && !tooLarge) return values;
         }
-        error = min == max ? $"an array of {min} numbers" : $"an array of {min} to {max} numbers";
+        string count = min == max ? $"{min}" : $"{min} to {max}";
+        error = tooLarge ? $"an array of {count} numbers that fit a Single" : $"an array of {count} numbers";
         return null;
     }
 

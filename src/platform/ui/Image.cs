@@ -13,14 +13,12 @@ public sealed class Image : Component
     /// <summary>Whether the image catches the pointer (and so blocks widgets below it).</summary>
     public bool RaycastTarget = true;
 
-    /// <summary>Size of the rectangle in canvas units (its size delta).</summary>
+    /// <summary>Size of the rectangle in canvas units (its size delta); setting it gives the object a rectangle if it has none.</summary>
     public Vector2 Size
     {
-        get => Rect.SizeDelta;
-        set => Rect.SizeDelta = value;
+        get => SceneObject.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+        set => (SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>()).SizeDelta = value;
     }
-
-    RectTransform Rect => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Sizes the rectangle to the sprite's pixels; an image without a sprite picture keeps its size.</summary>
     public void SetNativeSize()

@@ -24,6 +24,8 @@ public class LevelErrorTests
         { One("""{ "Mood": "Calm, Angry" }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got \"Calm, Angry\"" },
         { One("""{ "Mood": 3 }"""), "field Mood: expected a Mood (one of Calm, Angry, Asleep, by name or number), got 3" },
         { One("""{ "Offset": [1, 2] }"""), "field Offset: expected an array of 3 numbers, got an array of 2" },
+        { One("""{ "Speed": 1e39 }"""), "field Speed: expected a number that fits a Single, got 1e39" },
+        { One("""{ "Offset": [0, -1e400, 0] }"""), "field Offset: expected an array of 3 numbers that fit a Single" },
         { One("""{ "Tint": "red" }"""), "field Tint: expected a colour" },
         { One("""{ "_range": { "Frist": 1 } }"""), "field _range.Frist: LevelRange has no field 'Frist' that level data can set" },
         { One("""{ "Numbers": [1, "two"] }"""), "field Numbers[1]: expected a whole number that fits a Int32, got \"two\"" },
