@@ -1,9 +1,11 @@
+using Xunit.Abstractions;
+
 namespace Sandcrypt.EndToEnd.Tests.Soak;
 
 /// <summary>Many autoplay attempts in one process: no exception, no error line in the log and no heap growth after warm-up.</summary>
 /// <remarks>The suite plays a small soak over levels 1 to 3; SANDCRYPT_SOAK=full plays 200 attempts over every level and difficulty.</remarks>
 [Collection(SoakCollection.Name)]
-public class AutoplaySoakTests
+public class AutoplaySoakTests(ITestOutputHelper output)
 {
     static readonly bool Full = Environment.GetEnvironmentVariable("SANDCRYPT_SOAK") == "full";
     const double AllowedGrowth = 0.10;
@@ -16,6 +18,7 @@ public class AutoplaySoakTests
 
         soak.Run(Full ? 200 : 36, folder);
 
+        output.WriteLine($"{soak.Attempts} attempts, {soak.Wins} levels won, {soak.HeapSamples.Count} sweeps; heap after each: {string.Join(", ", soak.HeapSamples)}");
         Assert.True(soak.Faults.Count == 0, string.Join("\n", soak.Faults.Take(10)));
         // The first round of every level at every difficulty is the warm-up; its largest heap is the mark later rounds must keep.
         Assert.True(soak.HeapSamples.Count > 2 * soak.Round, $"only {soak.HeapSamples.Count} sweeps for {soak.Attempts} attempts");
