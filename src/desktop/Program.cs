@@ -57,6 +57,7 @@ public static class Program
         {
             // The built-in player steers with the keyboard axes, as a desktop player does.
             ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls);
+            ButtonKeys.Install(world);
             if (options.Headless && options.Autoplay) return AutoplaySweep.Run(world, options, stdout);
             WorldFactory.LoadStartScene(world, options);
             if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));

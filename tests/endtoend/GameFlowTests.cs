@@ -3,19 +3,6 @@ namespace Sandcrypt.EndToEnd.Tests;
 /// <summary>The game played headless from the start-up scene through wins, a loss and restarts, in separate processes.</summary>
 public class GameFlowTests
 {
-    // Level 1 from the start-up: tap, start, then left, up and right along the bottom of the mummy's patrol, where the
-    // warrior stands still until the slow mummy walks into him and holds him.
-    const string WalkIntoTheMummy = """
-        0.5 press Fire1
-        3.0 click StartButton
-        3.0 axis Horizontal -1
-        4.0 axis Horizontal 0
-        4.0 axis Vertical 1
-        4.9 axis Vertical 0
-        4.9 axis Horizontal 1
-        6.2 axis Horizontal 0
-        """;
-
     [Fact]
     public async Task The_first_level_opens_with_the_tap_to_play_panel_and_the_tap_opens_the_map_preview()
     {
@@ -57,7 +44,7 @@ public class GameFlowTests
     {
         string saveDir = GameProcess.NewFolder("loss");
         string input = Path.Combine(saveDir, "walk.txt");
-        File.WriteAllText(input, WalkIntoTheMummy);
+        File.WriteAllText(input, Level1Routes.WalkIntoTheMummy);
 
         var run = GameProcess.RunHeadless("--scene", "0", "--seconds", "14", "--seed", "1", "--input", input, "--dump-at", "14",
             "--save-dir", saveDir, "--log", "-");

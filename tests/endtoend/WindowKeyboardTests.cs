@@ -6,7 +6,7 @@ namespace Sandcrypt.EndToEnd.Tests;
 /// <summary>Real key presses sent to the window with xdotool move the warrior.</summary>
 public class WindowKeyboardTests
 {
-    [Fact]
+    [WindowFact("xdotool")]
     public void Holding_the_right_arrow_walks_the_warrior_toward_the_right_of_the_screen_and_esc_ends_the_run()
     {
         var (code, output, error) = WindowRunner.Run("""

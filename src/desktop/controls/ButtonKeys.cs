@@ -1,0 +1,41 @@
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
+
+namespace Sandcrypt.Desktop.Controls;
+
+/// <summary>Keys for the buttons on screen: Enter or Space presses the one that matters now (tap to play, START, OK),
+/// M the sound toggle.</summary>
+public sealed class ButtonKeys(World world) : IInputSource
+{
+    public const Key SoundKey = Key.M;
+
+    /// <summary>The level's buttons by object name, the most pressing first.</summary>
+    static readonly string[] Primary = { "OkButton", "StartButton" };
+
+    bool _confirmHeld;
+    bool _soundHeld;
+
+    public static void Install(World world) => world.Input.AddSource(new ButtonKeys(world));
+
+    public void Read(InputFrame frame, Time time)
+    {
+        bool confirm = frame.Keys.Contains(Key.Enter) || frame.Keys.Contains(Key.Space);
+        if (confirm && !_confirmHeld) PressPrimary(frame);
+        _confirmHeld = confirm;
+        bool sound = frame.Keys.Contains(SoundKey);
+        if (sound && !_soundHeld && world.Find("SoundButton") != null) frame.Clicks.Add("SoundButton");
+        _soundHeld = sound;
+    }
+
+    void PressPrimary(InputFrame frame)
+    {
+        foreach (var name in Primary)
+        {
+            if (world.Find(name) == null) continue;
+            frame.Clicks.Add(name);
+            return;
+        }
+        // The tap-to-play panel waits for a press of Fire1.
+        frame.Buttons.Add(InputSystem.Fire1);
+    }
+}
