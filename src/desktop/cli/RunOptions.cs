@@ -24,6 +24,13 @@ public sealed record RunOptions
     /// <summary>Unscaled seconds per frame of a headless run.</summary>
     public float Delta { get; init; } = DefaultDelta;
 
+    /// <summary>Whether --dt was given.</summary>
+    public bool DeltaGiven { get; init; }
+
+    /// <summary>A window steps by <see cref="Delta"/> instead of the measured frame time when --dt is given or a
+    /// screenshot is asked for, so the picture at a frame shows the same moment on any machine.</summary>
+    public bool FixedWindowStep => DeltaGiven || ScreenshotFile != null;
+
     /// <summary>Scripted input file to play.</summary>
     public string? InputFile { get; init; }
 

@@ -11,7 +11,8 @@ public static class RunOptionsParser
           --headless             run without window or sound at a fixed step
           --frames N             run N frames
           --seconds S            run S seconds (default for headless runs: 10)
-          --dt D                 seconds per frame of a headless run (default 1/60)
+          --dt D                 seconds per frame (default 1/60); a window steps by it when given
+                                 or when taking a screenshot, else by the measured frame time
           --input FILE           play a scripted input file
           --save-dir DIR         keep saved progress in DIR
           --seed N               fix randomness
@@ -46,7 +47,7 @@ public static class RunOptionsParser
         "--headless" => o with { Headless = true },
         "--frames" => o with { Frames = WholeNumber(option, reader.Value(option), min: 1) },
         "--seconds" => o with { Seconds = Positive(option, reader.Value(option)) },
-        "--dt" => o with { Delta = Positive(option, reader.Value(option)) },
+        "--dt" => o with { Delta = Positive(option, reader.Value(option)), DeltaGiven = true },
         "--input" => o with { InputFile = ReadableFile(option, reader.Value(option)) },
         "--save-dir" => o with { SaveDir = reader.Value(option) },
         "--seed" => o with { Seed = WholeNumber(option, reader.Value(option), min: int.MinValue) },

@@ -51,7 +51,7 @@ public static class WindowHost
         {
             frame++;
             world.Input.ScreenSize = session.Size;
-            world.Step(MathF.Min(GetFrameTime(), world.Time.MaxDelta));
+            world.Step(options.FixedWindowStep ? options.Delta : MathF.Min(GetFrameTime(), world.Time.MaxDelta));
             audio?.Tick();
             if (!dumped && world.Time.UnscaledNow + 1e-4f >= options.DumpAt)
             {
