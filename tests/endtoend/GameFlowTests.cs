@@ -68,7 +68,7 @@ public class GameFlowTests
         Assert.Empty(GameProcess.ReadProgress(saveDir));
     }
 
-    [Fact(Skip = "autoplay does not win scene 8 at difficulty 0 yet: 'autoplay: scene 8 difficulty 0 not won in 5 attempts'")]
+    [Fact]
     public void Winning_level_8_at_difficulty_0_goes_on_at_scene_3_at_difficulty_1()
     {
         string saveDir = GameProcess.NewFolder("win8");
