@@ -3,8 +3,8 @@ using Xunit.Abstractions;
 namespace Sandcrypt.EndToEnd.Tests.Soak;
 
 /// <summary>Many autoplay attempts in one process: no exception, no error line in the log and no heap growth after warm-up.</summary>
-/// <remarks>The suite plays a small soak over levels 1 to 3; SANDCRYPT_SOAK=full plays 200 attempts over every level and difficulty.</remarks>
-[Collection(SoakCollection.Name)]
+/// <remarks>The suite plays a small soak over levels 1 to 3; SANDCRYPT_SOAK=full plays 200 attempts over every level and difficulty.
+/// Tests of this assembly run one at a time, so the heap samples see this test alone.</remarks>
 public class AutoplaySoakTests(ITestOutputHelper output)
 {
     static readonly bool Full = Environment.GetEnvironmentVariable("SANDCRYPT_SOAK") == "full";
