@@ -8,7 +8,7 @@ public class AutoplaySweepTests
     const int Levels = 8;
     static readonly Regex WonLine = new(@"^autoplay: scene \d+ difficulty \d+ won in ");
 
-    [Fact(Skip = "autoplay does not win every level yet: scene 7 at difficulty 0 and scene 6 at difficulties 1 to 3 are not won in 5 attempts")]
+    [Fact]
     public async Task Autoplay_wins_every_level_at_every_difficulty()
     {
         var sweeps = Enumerable.Range(0, 4).Select(difficulty => Task.Run(() => (difficulty, run: GameProcess.RunHeadless(

@@ -25,13 +25,19 @@ public class GameFlowTests
     public void Winning_level_1_and_pressing_ok_stores_level_2_and_a_restart_continues_there()
     {
         string saveDir = GameProcess.NewFolder("win1");
+        string input = Path.Combine(saveDir, "win.txt");
+        File.WriteAllText(input, Level1Routes.Win + "\n15.0 click OkButton\n");
 
-        var play = GameProcess.RunHeadless("--autoplay", "--from-scene", "1", "--levels", "2", "--difficulty", "0", "--save-dir", saveDir, "--log", "-");
+        var play = GameProcess.RunHeadless("--scene", "0", "--seconds", "18.5", "--input", input, "--dump-at", "18",
+            "--save-dir", saveDir, "--log", "-");
 
-        Assert.True(play.Code == 0, $"autoplay should win levels 1 and 2:\n{play.Output}\n{play.Error}");
+        Assert.True(play.Code == 0, play.Error);
         play.AssertInOrder("start-up, level 1, win, OK, level 2",
-            "levelIndexToLoad: 1", "1 - 1 + 1 + 8 * 0", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 8 * 0");
-        Assert.Equal(2, GameProcess.ReadProgress(saveDir).GetValueOrDefault("LevelIndex"));
+            "levelIndexToLoad: 1", "1 - 1 + 1 + 8 * 0", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 8 * 0", "DifficultyValue: 0");
+        Assert.Equal(new Dictionary<string, int> { ["LevelIndex"] = 2 }, GameProcess.ReadProgress(saveDir));
+        var level2 = play.ActiveById();
+        Assert.True(level2.GetValueOrDefault("mapPreviewUI") && !level2.GetValueOrDefault("tapText"), "level 2 opens straight into its map preview");
+        Assert.False(level2.GetValueOrDefault("winPanel"), "the congratulations panel went with level 1");
 
         var restart = GameProcess.RunHeadless("--scene", "0", "--frames", "60", "--save-dir", saveDir, "--log", "-");
 
@@ -62,7 +68,7 @@ public class GameFlowTests
         Assert.Empty(GameProcess.ReadProgress(saveDir));
     }
 
-    [Fact(Skip = "autoplay does not win scene 8 at difficulty 0 yet: 'autoplay: scene 8 difficulty 0 not won in 5 attempts'")]
+    [Fact]
     public void Winning_level_8_at_difficulty_0_goes_on_at_scene_3_at_difficulty_1()
     {
         string saveDir = GameProcess.NewFolder("win8");

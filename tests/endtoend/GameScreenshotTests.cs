@@ -3,15 +3,15 @@ using System.Globalization;
 namespace Sandcrypt.EndToEnd.Tests;
 
 /// <summary>The shipped game in the real window under Xvfb, from the start-up scene: map preview, play and the win panel.</summary>
-/// <remarks>A window run steps by the wall clock, so a frame number is only a lower bound on game time; each run picks a
-/// frame well inside the moment it shows.</remarks>
+/// <remarks>A window run steps by the wall clock, so the frame of a screenshot fixes game time only loosely: each run picks
+/// a moment that lasts (the map preview's countdown, play standing still, the win panel until OK).</remarks>
 public class GameScreenshotTests
 {
     [WindowFact]
     public void The_map_preview_shows_the_whole_lit_maze_the_label_and_the_start_button()
     {
-        string input = InputFile("0.5 press Fire1\n");
-        var picture = Shoot($"--scene 0 --input '{input}' --frames 450");
+        // Opened on its own the level skips the tap and its countdown runs 10 s; 90 frames of at most 0.1 s end inside it.
+        var picture = Shoot("--scene 1 --frames 90");
 
         AssertLabelShows(picture);
         var counts = Counts(picture, ("start button gold", picture.Count(Screenshot.IsGold, 0.8f, 1)),
@@ -23,7 +23,8 @@ public class GameScreenshotTests
     [WindowFact]
     public void Play_shows_the_warrior_in_torchlight_in_the_dark_tomb_under_the_hud()
     {
-        var picture = Shoot("--scene 0 --autoplay --frames 600");
+        string input = InputFile(Level1Routes.StartAndStand);
+        var picture = Shoot($"--scene 0 --input '{input}' --frames 900");
 
         AssertLabelShows(picture);
         var counts = Counts(picture, ("shadow", picture.Count(Screenshot.IsShadow)), ("torch glow", picture.Count(Screenshot.IsTorchGlow)),
@@ -38,7 +39,7 @@ public class GameScreenshotTests
     {
         string input = InputFile(Level1Routes.Win);
         string wonBy = Level1Routes.WonBy.ToString(CultureInfo.InvariantCulture);
-        var (picture, output) = ShootWithOutput($"--scene 0 --input '{input}' --frames 3000 --dump-at {wonBy}");
+        var (picture, output) = ShootWithOutput($"--scene 0 --input '{input}' --frames 2700 --dump-at {wonBy}", timeoutSeconds: 240);
 
         Assert.True(output.Contains("\"name\":\"CongratulationsPanel\",\"tag\":\"Untagged\",\"active\":true"),
             $"the route should have won by {wonBy} s, before the last frame (raise --frames if the window ran faster):\n{output}");
@@ -56,15 +57,14 @@ public class GameScreenshotTests
 
     static Screenshot Shoot(string arguments) => ShootWithOutput(arguments).Picture;
 
-    // Runs the game in a window with a fresh save folder and saves its last frame, which must not be blank.
-    static (Screenshot Picture, string Output) ShootWithOutput(string arguments)
+    // Runs the game in a window with a fresh save folder and saves its last frame (in the temp folder), which must not be blank.
+    static (Screenshot Picture, string Output) ShootWithOutput(string arguments, int timeoutSeconds = 120)
     {
         string shot = WindowRunner.TempFile("game.png");
-        var (code, output, error) = WindowRunner.Run($"dotnet \"$GAME\" {arguments} --screenshot '{shot}' --save-dir \"$WORK\"\necho \"exit $?\"\n");
+        var (code, output, error) = WindowRunner.Run($"dotnet \"$GAME\" {arguments} --screenshot '{shot}' --save-dir \"$WORK\"\necho \"exit $?\"\n", timeoutSeconds);
         Assert.True(code == 0 && output.Contains("exit 0") && File.Exists(shot), $"the run should write the screenshot (exit {code}):\n{output}\n{error}");
         var picture = Screenshot.Read(shot);
-        File.Delete(shot);
-        Assert.True(picture.DistinctColours() > 100, $"the picture is nearly blank: {picture.DistinctColours()} distinct colours");
+        Assert.True(picture.DistinctColours() > 100, $"{shot} is nearly blank: {picture.DistinctColours()} distinct colours");
         return (picture, output);
     }
 

@@ -4,6 +4,12 @@ namespace Sandcrypt.EndToEnd.Tests;
 /// <remarks>Each leg pushes into a wall or a chest, so the route holds at any frame step. Up the screen is +Vertical.</remarks>
 static class Level1Routes
 {
+    /// <summary>Play begins and the warrior stands at the entrance, out of the mummy's sight, for as long as the run lasts.</summary>
+    public const string StartAndStand = """
+        0.5 press Fire1
+        2.5 click StartButton
+        """;
+
     /// <summary>Left, up and right to the bottom of the mummy's patrol, where the warrior stands until the slow mummy holds him.</summary>
     public const string WalkIntoTheMummy = """
         0.5 press Fire1
@@ -34,5 +40,5 @@ static class Level1Routes
         """;
 
     /// <summary>Game seconds by which the route has won, with some margin.</summary>
-    public const float WonBy = 16;
+    public const float WonBy = 15;
 }

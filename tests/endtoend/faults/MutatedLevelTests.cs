@@ -15,7 +15,7 @@ public class MutatedLevelTests
     public async Task Every_mutated_level_is_refused_with_problems_naming_its_file()
     {
         using var assets = new AssetsCopy();
-        string original = File.ReadAllText(assets.File("scenes/levels/Level8.json"));
+        string original = File.ReadAllText(assets.File("scenes/levels/Level1.json"));
         var scenes = Enumerable.Range(0, Readers).Select(r => $"{{ \"name\": \"Mutant{r}\", \"file\": \"levels/Mutant{r}\" }}");
         File.WriteAllText(assets.File("scenes/index.json"), $"{{ \"scenes\": [ {string.Join(", ", scenes)} ] }}");
         File.WriteAllText(assets.File("scenes/levels/Mutant0.json"), original);
