@@ -112,7 +112,7 @@ public sealed class AutoPilot : IInputSource
         _world.FindAll(_kills);
         foreach (var kill in _kills)
         {
-            var enemy = kill.Transform.Parent?.SceneObject ?? kill.SceneObject;
+            var enemy = EnemyOf(kill);
             if (kill.IsCanKill) route.AddDanger(enemy.Transform.Position, 3.5f, 12f);
             else route.AddDanger(enemy.Transform.Position, 2.5f, 6f);
         }
@@ -172,16 +172,15 @@ public sealed class AutoPilot : IInputSource
     }
 
     /// <summary>The nearest armed enemy that is coming at the warrior; one standing or walking away is passed by.</summary>
+    /// <remarks>Reads the kill triggers <see cref="MarkDanger"/> gathered this frame.</remarks>
     Vector3? NearestThreat(Vector3 position)
     {
-        _kills.Clear();
-        _world.FindAll(_kills);
         Vector3? nearest = null;
         float best = Danger;
         foreach (var kill in _kills)
         {
             if (!kill.IsCanKill) continue;
-            var enemy = kill.Transform.Parent?.SceneObject ?? kill.SceneObject;
+            var enemy = EnemyOf(kill);
             var offset = Flatten(position - enemy.Transform.Position);
             float d = offset.Length();
             var velocity = Flatten(enemy.GetComponent<NavMeshAgent>()?.Velocity ?? Vector3.Zero);
@@ -201,7 +200,7 @@ public sealed class AutoPilot : IInputSource
         foreach (var kill in _kills)
         {
             if (!kill.IsCanKill) continue;
-            var enemy = Flatten((kill.Transform.Parent?.SceneObject ?? kill.SceneObject).Transform.Position);
+            var enemy = Flatten(EnemyOf(kill).Transform.Position);
             float distance = Vector3.Distance(enemy, Flatten(position));
             if (distance < 1.1f || distance > 3f) continue;
             float walked = 0;
@@ -241,6 +240,9 @@ public sealed class AutoPilot : IInputSource
         _trail.Add(position);
         if (_trail.Count > TrailLength) _trail.RemoveAt(0);
     }
+
+    /// <summary>The enemy a kill trigger belongs to: its parent object, where the levels put the kill volume.</summary>
+    static SceneObject EnemyOf(KillTrigger kill) => kill.Transform.Parent?.SceneObject ?? kill.SceneObject;
 
     static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
 
