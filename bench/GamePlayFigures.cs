@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
 using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
+using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Game.Enemies;
 using Sandcrypt.Game.Flow;
+using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Bench;
@@ -14,8 +17,9 @@ static class GamePlayFigures
     const int Level = 8;
     const int Difficulty = 3;
     const float Delta = 1f / 60f;
-    const int WarmUpFrames = 300;
-    const int TimedFrames = 1200;
+    // Past the map preview and the start countdown, so the timed frames are play.
+    const int WarmUpFrames = 660;
+    const int TimedFrames = 900;
 
     public static void Write(ReportWriter report)
     {
@@ -43,17 +47,22 @@ static class GamePlayFigures
     static double FramesPerSecond(string saveDir, bool enemies)
     {
         var world = Playing(saveDir, enemies);
+        var from = WarriorPosition(world);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < TimedFrames; i++) world.Step(Delta);
-        return TimedFrames / clock.Elapsed.TotalSeconds;
+        double rate = TimedFrames / clock.Elapsed.TotalSeconds;
+        EnsurePlayed(world, from);
+        return rate;
     }
 
     static void WriteAllocations(ReportWriter report, string saveDir)
     {
         var world = Playing(saveDir, enemies: true);
+        var from = WarriorPosition(world);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < TimedFrames; i++) world.Step(Delta);
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)TimedFrames;
+        EnsurePlayed(world, from);
         report.Figure($"allocations per frame, level {Level} steady play", perFrame, "B", 0, "B");
     }
 
@@ -70,19 +79,9 @@ static class GamePlayFigures
     static void WriteStartUp(ReportWriter report, string saveDir)
     {
         string desktop = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
-        double firstFrame = Stopwatches.BestSeconds(() => RunDesktop(desktop, $"--headless --frames 1 --save-dir \"{saveDir}\""), runs: 3);
-        double usage = Stopwatches.BestSeconds(() => RunDesktop(desktop, "--help"), runs: 3);
+        double firstFrame = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, $"--headless --frames 1 --save-dir \"{saveDir}\""), runs: 3);
+        double usage = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
         report.Figure("start-up to first headless frame", firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text");
-    }
-
-    static void RunDesktop(string dll, string arguments)
-    {
-        var start = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("cannot start dotnet");
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"dotnet {arguments} exited with {process.ExitCode}");
     }
 
     static World Create(string saveDir)
@@ -90,10 +89,13 @@ static class GamePlayFigures
         var world = WorldFactory.Create(new RunOptions { Headless = true, SaveDir = saveDir, Seed = 1 });
         world.Progress.SetInt(StorageManager.LevelIndexKey, Level);
         world.Progress.SetInt(StorageManager.DifficultyValueKey, Difficulty);
+        // The built-in player steers with the keyboard axes; the levels' own default is the on-screen stick.
+        ControlSchemeSwitch.Install(world, ControlScheme.Keyboard);
         return world;
     }
 
-    /// <summary>Level 8 under the built-in player, warmed up; without enemies every bot is switched off once play has begun.</summary>
+    /// <summary>Level 8 under the built-in player, warmed up; without enemies every bot is switched off half-way through the
+    /// warm-up. The timed frames end before the player can win the level.</summary>
     static World Playing(string saveDir, bool enemies)
     {
         var world = Create(saveDir);
@@ -108,5 +110,17 @@ static class GamePlayFigures
         }
         for (int i = 0; i < WarmUpFrames / 2; i++) world.Step(Delta);
         return world;
+    }
+
+    static Vector3 WarriorPosition(World world) =>
+        world.FindFirst<WarriorController>()?.Transform.Position ?? throw new InvalidOperationException($"level {Level} has no warrior");
+
+    /// <summary>A figure of a warrior standing still, or of another scene, would say nothing about play.</summary>
+    static void EnsurePlayed(World world, Vector3 from)
+    {
+        if (world.Scenes.ActiveSceneIndex != Level || GameState.CurrentState != State.Play)
+            throw new InvalidOperationException($"the timed frames left play of level {Level}: scene {world.Scenes.ActiveSceneIndex}, {GameState.CurrentState}");
+        if (Vector3.Distance(from, WarriorPosition(world)) < 1f)
+            throw new InvalidOperationException("the built-in player did not move during the timed frames");
     }
 }

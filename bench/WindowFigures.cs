@@ -3,48 +3,65 @@ using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>Window frames of the 40 × 40 maze at 1280 × 720 through <see cref="WindowFrameBenchmarks"/>, beside frames of
-/// an empty world in the same window (clear and present only); only where a display is open (run under xvfb-run -a).</summary>
+/// <summary>Window figures, only where a display is open (run under xvfb-run -a): frames of the 40 × 40 maze at
+/// 1280 × 720 beside frames of an empty world in the same window (clear and present only), and a fresh game process
+/// to its first drawn frame.</summary>
+/// <remarks>One window for the whole process: raylib does not survive a second window after the first has closed.</remarks>
 static class WindowFigures
 {
-    const string Name = "window frame rate, 1280 x 720, play view";
+    const string FrameName = "window frame rate, 1280 x 720, play view";
+    const string StartUpName = "start-up to first drawn frame";
+    const float Delta = 1f / 60f;
 
     public static void Write(ReportWriter report)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
-            report.Skipped(Name, "no display; run the report under xvfb-run -a");
+            report.Skipped(FrameName, "no display; run the report under xvfb-run -a");
+            report.Skipped(StartUpName, "no display; run the report under xvfb-run -a");
             return;
         }
-        var window = new WindowFrameBenchmarks { View = "Play" };
-        try
+        WriteStartUp(report);
+        WriteFrameRate(report);
+    }
+
+    static void WriteFrameRate(ReportWriter report)
+    {
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        using var session = WindowSession.Open("Sandcrypt report", assets, 1280, 720, vsync: false);
+        if (session == null)
         {
-            window.Setup();
-        }
-        catch (InvalidOperationException e)
-        {
-            report.Skipped(Name, e.Message);
+            report.Skipped(FrameName, "the window could not be opened");
             return;
         }
-        double frame;
+        var maze = WindowBenchScene.Build(4f);
+        maze.Input.ScreenSize = session.Size;
+        double frame = Stopwatches.MeanSeconds(() =>
+        {
+            maze.Step(Delta);
+            session.Render(maze);
+        }, warmUp: 30, budgetSeconds: 2);
+        var empty = new World();
+        empty.Input.ScreenSize = session.Size;
+        double emptyFrame = Stopwatches.MeanSeconds(() => session.Render(empty), warmUp: 30);
+        report.Figure(FrameName, 1 / frame, "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
+    }
+
+    /// <summary>The game's own start-up scene in a window, from process start until it exits after its first drawn frame,
+    /// beside a process that only prints its usage.</summary>
+    static void WriteStartUp(ReportWriter report)
+    {
+        string desktop = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
+        string saveDir = Directory.CreateTempSubdirectory("sandcrypt-report-").FullName;
         try
         {
-            frame = Stopwatches.MeanSeconds(window.Frame, warmUp: 30, budgetSeconds: 2);
+            double firstFrame = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, $"--frames 1 --save-dir \"{saveDir}\""), runs: 3);
+            double usage = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
+            report.Figure(StartUpName, firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text, target 1500 ms");
         }
         finally
         {
-            window.Cleanup();
+            Directory.Delete(saveDir, recursive: true);
         }
-        report.Figure(Name, 1 / frame, "fps", 1 / EmptyFrameSeconds(), "fps empty world, target 60 fps");
-    }
-
-    static double EmptyFrameSeconds()
-    {
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        using var session = WindowSession.Open("Sandcrypt report", assets, 1280, 720, vsync: false)
-                            ?? throw new InvalidOperationException("the window could not be opened a second time");
-        var empty = new World();
-        empty.Input.ScreenSize = session.Size;
-        return Stopwatches.MeanSeconds(() => session.Render(empty), warmUp: 30);
     }
 }
