@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld
     readonly List<ColliderProxy> _unsynced = new();
     readonly List<ColliderProxy> _moving = new();
     readonly List<PhysicsBody> _bodies = new();
-    readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for a crowded spot from the start, so no query in play has to grow it.
+    readonly List<IDynamicTreeProxy> _candidates = new(64);
     long _nextId;
     bool _moversDirty;
     float _accumulator;
