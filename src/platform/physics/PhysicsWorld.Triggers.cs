@@ -7,15 +7,19 @@ namespace Sandcrypt.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly Dictionary<(long, long), TriggerPair> _inside = new();
-    readonly HashSet<(long, long)> _overlapping = new();
+    // Sized for a busy level from the start, so a new pair in play does not grow the tables.
+    readonly Dictionary<(long, long), TriggerPair> _inside = new(PairRoom);
+    readonly HashSet<(long, long)> _overlapping = new(PairRoom);
     readonly List<TriggerPair> _exits = new();
     readonly List<TriggerPair> _entries = new();
     readonly List<ColliderProxy> _flipped = new();
     readonly List<(long, long)> _separated = new();
-    readonly List<Component> _receivers = new();
+    // Sized for objects with many components, so a delivery in play does not grow it.
+    readonly List<Component> _receivers = new(16);
     readonly SpareLists<TriggerPair> _deliveries = new();
     long _pairSerial;
+
+    const int PairRoom = 64;
 
     static readonly Comparison<TriggerPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
         _solidFilter = AcceptSolidObstacle;
         _rayFilter = AcceptRayCandidate;
         _rayHitFilter = AcceptRayHit;
+        WarmUpContactSolver();
     }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
