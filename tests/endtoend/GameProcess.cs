@@ -26,12 +26,7 @@ static class GameProcess
     }
 
     /// <summary>A fresh, empty folder for a run's progress store (and its input files).</summary>
-    public static string NewFolder(string purpose)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), $"sandcrypt-{purpose}-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
-    }
+    public static string NewFolder(string purpose) => RunFolders.New(purpose);
 
     /// <summary>The integers the progress store of the folder holds; empty when nothing was saved.</summary>
     public static Dictionary<string, int> ReadProgress(string saveDir)

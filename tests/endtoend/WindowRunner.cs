@@ -7,8 +7,7 @@ static class WindowRunner
 {
     public static (int Code, string Output, string Error) Run(string script, int timeoutSeconds = 120)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "sandcrypt-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        string dir = RunFolders.New("window");
         string file = Path.Combine(dir, "run.sh");
         File.WriteAllText(file, "set -u\ncd \"$WORK\"\n" + script);
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -26,6 +25,6 @@ static class WindowRunner
         return (process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>The folder the last script ran in is where it wrote its files; scripts print paths they make.</summary>
-    public static string TempFile(string name) => Path.Combine(Path.GetTempPath(), "sandcrypt-shot-" + Guid.NewGuid().ToString("N") + "-" + name);
+    /// <summary>A path in a fresh scratch folder for a file a window run writes.</summary>
+    public static string TempFile(string name) => Path.Combine(RunFolders.New("shot"), name);
 }

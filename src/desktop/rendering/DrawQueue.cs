@@ -20,7 +20,6 @@ public sealed unsafe class DrawQueue : IDisposable
     {
         _shader = shader;
         _material = LoadMaterialDefault();
-        _material.Shader = shader.Shader;
         _white = RaylibTextureDevice.AsTexture(Rlgl.GetTextureIdDefault(), 1, 1);
     }
 
@@ -40,6 +39,7 @@ public sealed unsafe class DrawQueue : IDisposable
     {
         if (batch.IsEmpty) return;
         _shader.SetSurface(Platform.Core.Color.Clear, false, false, batched: true);
+        _material.Shader = _shader.Shader;
         _material.Maps[0].Color = Raylib_cs.Color.White;
         _material.Maps[0].Texture = _white;
         DrawMesh(batch.Mesh, _material, System.Numerics.Matrix4x4.Identity);
@@ -63,6 +63,7 @@ public sealed unsafe class DrawQueue : IDisposable
     void Draw(in DrawItem item)
     {
         _shader.SetSurface(item.Emission, item.Unlit, item.Texture != 0);
+        _material.Shader = _shader.Shader;
         _material.Maps[0].Color = ColorMath.ToRaylib(item.Color);
         _material.Maps[0].Texture = item.Texture == 0 ? _white : RaylibTextureDevice.AsTexture(item.Texture, 1, 1);
         DrawMesh(item.Mesh, _material, item.Matrix);

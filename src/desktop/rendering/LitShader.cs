@@ -1,84 +1,42 @@
 using System.Numerics;
 using Raylib_cs;
-using Sandcrypt.Platform.Core;
-using static Raylib_cs.Raylib;
 using Color = Sandcrypt.Platform.Core.Color;
 
 namespace Sandcrypt.Desktop.Rendering;
 
-/// <summary>The loaded lighting shader and the uniforms the renderer sets on it.</summary>
+/// <summary>The lighting shader the renderer draws with: one program per number of point lights, compiled when a frame
+/// first needs it, and the current one chosen by the frame's lights.</summary>
 public sealed class LitShader : IDisposable
 {
-    readonly int _ambient, _mainDirection, _mainColor, _pointCount, _pointPosition, _pointColor, _pointRange, _emission, _unlit, _textured, _batched;
-    readonly Vector3[] _positions = new Vector3[ShaderSources.MaxPointLights];
-    readonly Vector3[] _colors = new Vector3[ShaderSources.MaxPointLights];
-    readonly float[] _ranges = new float[ShaderSources.MaxPointLights];
-    Vector3 _lastEmission = new(-1);
-    float _lastUnlit = -1;
-    float _lastTextured = -1;
-    float _lastBatched = -1;
+    // The levels' warrior carries two torches.
+    const int UsualPointLights = 2;
 
-    public LitShader()
-    {
-        Shader = LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment);
-        _ambient = GetShaderLocation(Shader, "ambient");
-        _mainDirection = GetShaderLocation(Shader, "mainDirection");
-        _mainColor = GetShaderLocation(Shader, "mainColor");
-        _pointCount = GetShaderLocation(Shader, "pointCount");
-        _pointPosition = GetShaderLocation(Shader, "pointPosition");
-        _pointColor = GetShaderLocation(Shader, "pointColor");
-        _pointRange = GetShaderLocation(Shader, "pointRange");
-        _emission = GetShaderLocation(Shader, "emission");
-        _unlit = GetShaderLocation(Shader, "unlit");
-        _textured = GetShaderLocation(Shader, "textured");
-        _batched = GetShaderLocation(Shader, "batched");
-    }
+    readonly LitProgram?[] _programs = new LitProgram?[ShaderSources.MaxPointLights + 1];
+    LitProgram _current;
 
-    public Shader Shader { get; }
+    public LitShader() => _current = Program(UsualPointLights);
+
+    /// <summary>The program of the current frame.</summary>
+    public Shader Shader => _current.Shader;
 
     /// <summary>Whether the shader compiled (it falls back to raylib's default one when not).</summary>
-    public bool IsValid => Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => _current.IsValid;
 
-    /// <summary>Sets the frame's lights; directions and positions in raylib space.</summary>
+    /// <summary>Picks the program for the frame's point lights and sets the lights on it; directions and positions in raylib space.</summary>
     public void SetLights(Vector3 ambient, Vector3 mainDirection, Vector3 mainColor, IReadOnlyList<PointLightData> points)
     {
-        SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _mainDirection, Vector3.Normalize(mainDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _mainColor, mainColor, ShaderUniformDataType.Vec3);
-        int count = Math.Min(points.Count, ShaderSources.MaxPointLights);
-        for (int i = 0; i < count; i++)
-        {
-            _positions[i] = points[i].Position;
-            _colors[i] = points[i].Color;
-            _ranges[i] = MathF.Max(points[i].Range, 0.01f);
-        }
-        SetShaderValue(Shader, _pointCount, count, ShaderUniformDataType.Int);
-        SetShaderValueV(Shader, _pointPosition, _positions, ShaderUniformDataType.Vec3, ShaderSources.MaxPointLights);
-        SetShaderValueV(Shader, _pointColor, _colors, ShaderUniformDataType.Vec3, ShaderSources.MaxPointLights);
-        SetShaderValueV(Shader, _pointRange, _ranges, ShaderUniformDataType.Float, ShaderSources.MaxPointLights);
+        _current = Program(Math.Min(points.Count, ShaderSources.MaxPointLights));
+        _current.SetLights(ambient, mainDirection, mainColor, points);
     }
 
     /// <summary>Sets the glow added to the next draws, whether they ignore the lights, sample their texture, or take colour and glow from their vertices.</summary>
-    public void SetSurface(Color emission, bool unlit, bool textured, bool batched = false)
-    {
-        Set(_textured, textured, ref _lastTextured);
-        Set(_batched, batched, ref _lastBatched);
-        var e = new Vector3(emission.R, emission.G, emission.B) * emission.A;
-        if (e != _lastEmission)
-        {
-            SetShaderValue(Shader, _emission, e, ShaderUniformDataType.Vec3);
-            _lastEmission = e;
-        }
-        Set(_unlit, unlit, ref _lastUnlit);
-    }
+    public void SetSurface(Color emission, bool unlit, bool textured, bool batched = false) =>
+        _current.SetSurface(emission, unlit, textured, batched);
 
-    void Set(int location, bool on, ref float last)
-    {
-        float value = on ? 1f : 0f;
-        if (value == last) return;
-        SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
-        last = value;
-    }
+    LitProgram Program(int pointLights) => _programs[pointLights] ??= new LitProgram(pointLights);
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var program in _programs) program?.Dispose();
+    }
 }

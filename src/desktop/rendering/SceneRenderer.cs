@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     readonly UIRenderer _ui;
     readonly UIFont _font;
     readonly List<MeshRenderer> _meshRenderers = new();
+    readonly List<MeshRenderer> _stillRenderers = new();
     readonly List<Terrain> _terrainList = new();
     readonly VertexBatch _figureParts = new();
     // Two buffers taken in turn, so filling this frame's never waits for the GPU to finish drawing the last one.
@@ -67,12 +68,17 @@ public sealed class SceneRenderer : IDisposable
         _meshRenderers.Clear();
         world.FindAll(_meshRenderers);
         _figureParts.Clear();
+        _stillRenderers.Clear();
         foreach (var renderer in _meshRenderers)
-            if (renderer.Enabled && !StaticScenery.Takes(renderer)) _renderers.Draw(renderer, view, clock);
+        {
+            if (!renderer.Enabled) continue;
+            if (StaticScenery.Takes(renderer)) _stillRenderers.Add(renderer);
+            else _renderers.Draw(renderer, view, clock);
+        }
         var figures = _figureBatches[_frame++ & 1];
         figures.Fill(_figureParts);
         _queue.DrawBatch(figures);
-        _scenery.Update(_meshRenderers, clock);
+        _scenery.Update(_stillRenderers, clock);
         _scenery.Draw(_queue, view);
         DrawTerrains(world, view);
         _worldCanvases.Draw(world, screen, view);

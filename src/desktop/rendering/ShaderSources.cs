@@ -1,7 +1,9 @@
 namespace Sandcrypt.Desktop.Rendering;
 
-/// <summary>GLSL of the one lighting shader: a main directional light, up to <see cref="MaxPointLights"/> point lights, ambient, emission and alpha.</summary>
-/// <remarks>Batched meshes take colour from their vertices, whose alpha is the glow (see <see cref="VertexBatch"/>).</remarks>
+/// <summary>GLSL of the lighting shader: a main directional light, up to <see cref="MaxPointLights"/> point lights, ambient, emission and alpha.</summary>
+/// <remarks>Batched meshes take colour from their vertices, whose alpha is the glow (see <see cref="VertexBatch"/>).
+/// The number of point lights is built into each compiled program: software OpenGL runs a loop with a uniform bound
+/// to its full length for every pixel, so a fixed bound that matches the scene's lights is much cheaper.</remarks>
 public static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -29,9 +31,10 @@ public static class ShaderSources
         }
         """;
 
-    public const string Fragment = """
+    /// <summary>The fragment shader for exactly <paramref name="pointLights"/> point lights.</summary>
+    public static string Fragment(int pointLights) => $$"""
         #version 330
-        #define MAX_POINTS 8
+        #define POINTS {{pointLights}}
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -41,10 +44,11 @@ public static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 mainDirection;
         uniform vec3 mainColor;
-        uniform int pointCount;
-        uniform vec3 pointPosition[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        #if POINTS > 0
+        uniform vec3 pointPosition[POINTS];
+        uniform vec3 pointColor[POINTS];
+        uniform float pointRange[POINTS];
+        #endif
         uniform vec3 emission;
         uniform float unlit;
         uniform float textured;
@@ -62,15 +66,16 @@ public static class ShaderSources
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient + mainColor * max(dot(n, -mainDirection), 0.0);
-            for (int i = 0; i < MAX_POINTS; i++)
+            #if POINTS > 0
+            for (int i = 0; i < POINTS; i++)
             {
-                if (i >= pointCount) break;
                 vec3 toLight = pointPosition[i] - fragPosition;
                 float distance = length(toLight);
                 float falloff = clamp(1.0 - distance / pointRange[i], 0.0, 1.0);
                 float facing = max(dot(n, toLight / max(distance, 0.0001)), 0.0) * 0.8 + 0.2;
                 light += pointColor[i] * falloff * falloff * facing;
             }
+            #endif
             vec3 lit = base.rgb * light;
             finalColor = vec4(mix(lit, base.rgb, unlit) + glow, base.a);
         }

@@ -34,19 +34,16 @@ public sealed class StaticScenery : IDisposable
         return material.MainTexture == null && material.Color.A >= 0.999f && !material.Transparent && material.Shader == "Lit";
     }
 
-    /// <summary>Rebakes if the scenery changed; <paramref name="renderers"/> are the frame's active renderers.</summary>
-    public void Update(IReadOnlyList<MeshRenderer> renderers, float clock)
+    /// <summary>Rebakes if the scenery changed; <paramref name="still"/> are the frame's enabled renderers this class <see cref="Takes"/>.</summary>
+    public void Update(IReadOnlyList<MeshRenderer> still, float clock)
     {
-        _taken.Clear();
         long signature = 17;
-        foreach (var renderer in renderers)
-        {
-            if (!renderer.Enabled || !Takes(renderer)) continue;
-            _taken.Add(renderer);
+        foreach (var renderer in still)
             signature = signature * 31 + RuntimeHelpers.GetHashCode(renderer) + (renderer.SharedMaterial?.Version ?? 0);
-        }
         if (signature == _signature) return;
         _signature = signature;
+        _taken.Clear();
+        _taken.AddRange(still);
         Rebuild(clock);
     }
 

@@ -86,6 +86,7 @@ internal sealed class WorkerPool
 
     sealed class Batch(Action<int> body, int chunks)
     {
+        readonly int _chunks = chunks;
         int _next;
         int _pending = chunks;
         Exception? _failure;
@@ -96,7 +97,7 @@ internal sealed class WorkerPool
         public void Work()
         {
             int chunk;
-            while ((chunk = Interlocked.Increment(ref _next) - 1) < chunks)
+            while ((chunk = Interlocked.Increment(ref _next) - 1) < _chunks)
             {
                 try
                 {

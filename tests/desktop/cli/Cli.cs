@@ -13,10 +13,5 @@ static class Cli
         return (code, stdout.ToString(), stderr.ToString());
     }
 
-    public static string TempDir()
-    {
-        string path = Path.Combine(Path.GetTempPath(), "sandcrypt-cli-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return path;
-    }
+    public static string TempDir() => RunFolders.New("cli");
 }
