@@ -251,22 +251,32 @@ public sealed partial class World
             Destroy(_delayedDestroy[i].Object);
             _delayedDestroy.RemoveAt(i);
         }
-        while (_pendingComponentDestroy.Count > 0)
+        // Destroy moments may ask for more destroys; those go in this frame too.
+        while (_pendingComponentDestroy.Count > 0 || _pendingDestroy.Count > 0)
         {
-            var batch = _componentSnapshots.Copy(_pendingComponentDestroy);
-            _pendingComponentDestroy.Clear();
-            foreach (var c in batch) DestroyComponentNow(c, c.SceneObject.ActiveInHierarchy);
-            _componentSnapshots.Return(batch);
-        }
-        while (_pendingDestroy.Count > 0)
-        {
-            var batch = _objectSnapshots.Copy(_pendingDestroy);
-            _pendingDestroy.Clear();
-            foreach (var obj in batch) DestroyImmediate(obj);
-            _objectSnapshots.Return(batch);
+            DestroyPendingComponents();
+            DestroyPendingObjects();
         }
         CompactObjects();
         CompactComponents();
+    }
+
+    void DestroyPendingComponents()
+    {
+        if (_pendingComponentDestroy.Count == 0) return;
+        var batch = _componentSnapshots.Copy(_pendingComponentDestroy);
+        _pendingComponentDestroy.Clear();
+        foreach (var c in batch) DestroyComponentNow(c, c.SceneObject.ActiveInHierarchy);
+        _componentSnapshots.Return(batch);
+    }
+
+    void DestroyPendingObjects()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        var batch = _objectSnapshots.Copy(_pendingDestroy);
+        _pendingDestroy.Clear();
+        foreach (var obj in batch) DestroyImmediate(obj);
+        _objectSnapshots.Return(batch);
     }
 
     /// <summary>Drops destroyed components from the world's lists, unless a phase is walking them right now.</summary>

@@ -114,4 +114,23 @@ public class KillTriggerTests
         rig.Scene.Run(0.55f);
         Assert.True(rig.Dead);
     }
+
+    [Fact]
+    public void Each_entry_times_the_hold_afresh_so_short_contacts_never_add_up_to_a_kill()
+    {
+        var rig = new KillRig(hold: 0.5f);
+        for (int contact = 0; contact < 3; contact++)
+        {
+            rig.MoveWarrior(Inside);
+            rig.Scene.Run(0.3f);
+            rig.MoveWarrior(Outside);
+            rig.Scene.Run(0.3f);
+        }
+        Assert.False(rig.Dead, "three 0.3 s contacts killed with a 0.5 s hold");
+
+        rig.MoveWarrior(Inside);
+        float entered = rig.Scene.World.Time.Now;
+        rig.Scene.RunUntil(() => rig.Dead, 1f, "the kill");
+        Assert.InRange(rig.Scene.World.Time.Now - entered, 0.5f - 1e-4f, 0.5f + rig.Scene.Dt + 1e-4f);
+    }
 }
