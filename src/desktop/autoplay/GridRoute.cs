@@ -20,7 +20,7 @@ public sealed class GridRoute
     readonly float[] _danger;
     readonly float[] _cost;
     readonly int[] _from;
-    readonly PriorityQueue<int, float> _open = new();
+    readonly PriorityQueue<int, float> _open;
     readonly Vector2 _origin;
     readonly int _width, _depth;
 
@@ -33,6 +33,8 @@ public sealed class GridRoute
         _danger = new float[width * depth];
         _cost = new float[width * depth];
         _from = new int[width * depth];
+        // Room for every cell, so no search in play grows the queue.
+        _open = new PriorityQueue<int, float>(width * depth);
     }
 
     /// <summary>Samples the world's nav mesh over the area its colliders cover.</summary>

@@ -11,6 +11,8 @@ public sealed class ExitDoor : Component
 
     protected override void OnCreate() => SetOpen(false);
 
+    protected override void OnStart() => OnPlayerEnter.Prepare();
+
     public void Open() => SetOpen(true);
 
     protected override void OnTriggerEnter(Collider other)

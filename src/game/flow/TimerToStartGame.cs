@@ -15,6 +15,8 @@ public sealed class TimerToStartGame : Component
     public LevelEvent OnFinishTimer = new();
     public TextLabel textMesh = null!;
 
+    protected override void OnStart() => OnFinishTimer.Prepare();
+
     public void StartCountdown() => StartSequence(Countdown(_timeStartCountdown, 0));
 
     public void StartCountdown(int from, int to) => StartSequence(Countdown(from, to));
