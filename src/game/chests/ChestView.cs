@@ -9,8 +9,14 @@ public sealed class ChestView : Component
 {
     internal Animator? _animator;
     internal ChestModel _chestModel = null!;
+    [NonSerialized] Wait? _takeWait;
 
-    protected override void OnCreate() => _animator ??= GetComponent<Animator>();
+    protected override void OnCreate()
+    {
+        _animator ??= GetComponent<Animator>();
+        // Made with the chest, so its pickup does not make one.
+        if (_chestModel != null) Wait.Seconds(_chestModel.TakeSpeed, ref _takeWait);
+    }
 
     public void Open(OnTake OnTake)
     {
@@ -21,7 +27,7 @@ public sealed class ChestView : Component
 
     public IEnumerator WaitTake(float timeToTake, OnTake OnTake)
     {
-        yield return Wait.Seconds(timeToTake);
+        yield return Wait.Seconds(timeToTake, ref _takeWait);
         OnTake?.Invoke();
     }
 

@@ -23,6 +23,7 @@ public sealed class BotEyes : Component
 
     protected override void OnStart()
     {
+        OnBotSeePlayer.Prepare();
         target = World.FindWithTag(targetTag)?.Transform;
         if (target == null)
             Log.Error($"BotEyes on '{Name}' found no object tagged \"{targetTag}\" and stays blind");

@@ -24,6 +24,8 @@ public sealed class BotWalk : Component
     [NonSerialized] int wayCount;
     [NonSerialized] bool isTarget;
     [NonSerialized] int activeDistanceDefault;
+    [NonSerialized] Wait? chaseWait;
+    static readonly Wait LookAgainWait = Wait.Seconds(WaitBeforeLookingAgain);
 
     /// <summary>The navigation agent on the same object.</summary>
     public NavMeshAgent Agent => agent ??= GetComponent<NavMeshAgent>()!;
@@ -101,7 +103,7 @@ public sealed class BotWalk : Component
     // Each chase runs its own timer; whichever finishes ends the chase that is on at that moment.
     IEnumerator StopFollowAfterChase()
     {
-        yield return Wait.Seconds(timeToStopFollowTarget);
+        yield return Wait.Seconds(timeToStopFollowTarget, ref chaseWait);
         isTarget = false;
         GetComponent<IFollowable>()?.StopFollow();
         Log.Message("Stop follow player");
@@ -110,7 +112,7 @@ public sealed class BotWalk : Component
 
     IEnumerator ArmProximityLater()
     {
-        yield return Wait.Seconds(WaitBeforeLookingAgain);
+        yield return LookAgainWait;
         Log.Message("activate distance looking");
         activeDistance = activeDistanceDefault;
     }

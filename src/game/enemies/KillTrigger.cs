@@ -23,11 +23,12 @@ public sealed class KillTrigger : Component
         set => _isCanKill = value;
     }
 
+    protected override void OnCreate() => _timerToKill = new Timer(Time);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsWarrior(other)) return;
-        _timerToKill = new Timer(Time);
-        _timerToKill.StartTimer();
+        _timerToKill!.StartTimer();
         _thisEnemyWithViewComponent?.GetComponent<IBotCatchable>()?.Catch();
         _isKillingPlayerNow = true;
     }

@@ -10,7 +10,7 @@ public sealed class MaterialController : Component
     {
         var material = MaterialOf(gameObjectWithMaterial);
         if (material == null) return;
-        Log.Message("Switch on emission for " + gameObjectWithMaterial.Name);
+        Log.Message($"Switch on emission for {gameObjectWithMaterial.Name}");
         material.EnableKeyword(Material.EmissionKeyword);
     }
 

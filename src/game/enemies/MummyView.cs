@@ -10,6 +10,7 @@ namespace Sandcrypt.Game.Enemies;
 public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchable, IBotIdleble, IFollowable
 {
     const float LookAgainDelay = 3f;
+    static readonly Wait LookAgainWait = Wait.Seconds(LookAgainDelay);
 
     internal MummyModel? _mummyModel;
     internal List<SceneObject> _objectsWithEmission = new();
@@ -86,7 +87,7 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
 
     IEnumerator LookAgainLater()
     {
-        yield return Wait.Seconds(LookAgainDelay);
+        yield return LookAgainWait;
         var eyes = GetComponent<BotEyes>();
         if (eyes != null) eyes.isBotLookingForTarget = true;
     }

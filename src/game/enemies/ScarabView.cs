@@ -26,6 +26,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     [NonSerialized] Vector3 _basePosition;
     [NonSerialized] Quaternion _baseRotation = Quaternion.Identity;
     [NonSerialized] TimedSequence? _turnHome;
+    [NonSerialized] Wait? _holdBeforeFollowing;
 
     /// <summary>Walking back to where it woke.</summary>
     public bool IsGoingToBase => _isGoingToBase;
@@ -120,7 +121,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
 
     IEnumerator FollowAfterWaking()
     {
-        yield return Wait.Seconds(_holdTimeToFollowPlayer);
+        yield return Wait.Seconds(_holdTimeToFollowPlayer, ref _holdBeforeFollowing);
         StartFollow();
     }
 

@@ -7,6 +7,7 @@ namespace Sandcrypt.Game.Flow;
 public sealed class Lose : Component
 {
     internal float _holdTimeToLose = 0.2f;
+    [NonSerialized] Wait? _hold;
 
     public void Invoke() => RestartLevel();
 
@@ -14,7 +15,7 @@ public sealed class Lose : Component
 
     public IEnumerator WaitRestartLevel()
     {
-        yield return Wait.Seconds(_holdTimeToLose);
+        yield return Wait.Seconds(_holdTimeToLose, ref _hold);
         World.Scenes.Load(World.Scenes.ActiveSceneIndex);
     }
 }

@@ -16,6 +16,7 @@ public sealed class StartLevelController : Component
     const float TextTopY = 3500f;
     const float TextStepPerFrame = 40f;
     const float PanelLingerSeconds = 3f;
+    static readonly Wait PanelLinger = Wait.Seconds(PanelLingerSeconds);
 
     internal TimerToStartGame _timerToStart = null!;
     internal UIView _uiView = null!;
@@ -122,7 +123,7 @@ public sealed class StartLevelController : Component
 
     IEnumerator DestroyPanelLater()
     {
-        yield return Wait.Seconds(PanelLingerSeconds);
+        yield return PanelLinger;
         if (_tapToPlayPanelGameObject != null) World.Destroy(_tapToPlayPanelGameObject);
     }
 }

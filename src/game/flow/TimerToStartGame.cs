@@ -9,6 +9,8 @@ namespace Sandcrypt.Game.Flow;
 /// <summary>The map preview's countdown with its ticking sound; raises <see cref="OnFinishTimer"/> when it runs out.</summary>
 public sealed class TimerToStartGame : Component
 {
+    static readonly Wait OneSecond = Wait.Seconds(1);
+
     internal int _timeStartCountdown = 10;
     public LevelEvent OnFinishTimer = new();
     public TextLabel textMesh = null!;
@@ -33,7 +35,7 @@ public sealed class TimerToStartGame : Component
         {
             current--;
             ShowTime(current);
-            yield return Wait.Seconds(1);
+            yield return OneSecond;
         }
         audio?.Stop(SoundNames.CountdownTimer);
         Log.Message("Finish timer");

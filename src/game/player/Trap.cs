@@ -42,7 +42,7 @@ public sealed class Trap : Component
         Sounds.Play(World, SoundNames.TrapFall);
         _isCanFallPlayer = false;
         Open();
-        Log.Message("Trigger position: " + Vectors.Format(Transform.Position) + " | Player position: " + Vectors.Format(warrior.Transform.Position));
+        Log.Message($"Trigger position: {Vectors.Format(Transform.Position)} | Player position: {Vectors.Format(warrior.Transform.Position)}");
         _warriorView!.Fall(this, Transform, warrior.Transform);
     }
 }

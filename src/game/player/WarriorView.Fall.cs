@@ -18,7 +18,7 @@ public sealed partial class WarriorView
         _characterController.Enabled = false;
         if (GetComponent<PhysicsBody>() == null) SceneObject.AddComponent<PhysicsBody>();
         var spawn = MirroredSpawn(playerPositionOnEnterCollider.Position, pitColliderPosition.Position);
-        Log.Message("newSpawnPosition: " + Vectors.Format(spawn));
+        Log.Message($"newSpawnPosition: {Vectors.Format(spawn)}");
     }
 
     // The trap drops the warrior through the overload above; this one stays for level events and does nothing.

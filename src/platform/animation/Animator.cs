@@ -7,10 +7,13 @@ namespace Sandcrypt.Platform.Animation;
 /// At most one transition is taken per frame; a trigger is consumed only by the transition that uses it.</remarks>
 public sealed class Animator : Component
 {
-    [NonSerialized] readonly Dictionary<string, float> _floats = new();
-    [NonSerialized] readonly Dictionary<string, int> _ints = new();
-    [NonSerialized] readonly Dictionary<string, bool> _bools = new();
-    [NonSerialized] readonly HashSet<string> _triggers = new();
+    const int ParameterRoom = 4;
+
+    // Sized up front: the first parameter set in play must not allocate the tables.
+    [NonSerialized] readonly Dictionary<string, float> _floats = new(ParameterRoom);
+    [NonSerialized] readonly Dictionary<string, int> _ints = new(ParameterRoom);
+    [NonSerialized] readonly Dictionary<string, bool> _bools = new(ParameterRoom);
+    [NonSerialized] readonly HashSet<string> _triggers = new(ParameterRoom);
     [NonSerialized] AnimatorController? _bound;
     [NonSerialized] AnimatorState? _state;
 

@@ -17,12 +17,14 @@ public sealed class LevelEventCall
 
     [NonSerialized] MethodInfo? _method;
     [NonSerialized] Type? _componentType;
+    [NonSerialized] BoundMethod? _bound;
 
+    /// <summary>Runs the call; exceptions of the called method reach the caller as they are.</summary>
     internal void Invoke(Log? log)
     {
         if (Target == null || Target.IsDestroyed) return;
         log ??= Target.World?.Log;
-        if (Component == SceneObjectTarget && Method == "SetActive")
+        if (IsSetActive)
         {
             Target.SetActive(Argument is bool active && active);
             return;
@@ -33,13 +35,34 @@ public sealed class LevelEventCall
             log?.Warning($"Level event: '{Target.Name}' has no {Component} for {Method}");
             return;
         }
-        _method ??= FindMethod(component.GetType());
-        if (_method == null)
+        var bound = Bind(component);
+        if (bound == null)
         {
             log?.Warning($"Level event: {Component} has no public method {Method} taking {(Argument == null ? "no argument" : Argument.GetType().Name)}");
             return;
         }
-        _method.Invoke(component, Argument == null ? null : new[] { Argument });
+        bound.Invoke();
+    }
+
+    /// <summary>Finds the component and method now, so the first call in play does no lookups; a call that cannot be
+    /// resolved yet stays quiet until it is invoked.</summary>
+    internal void Prepare()
+    {
+        if (Target == null || Target.IsDestroyed || IsSetActive) return;
+        var component = FindComponent();
+        if (component != null) Bind(component);
+    }
+
+    bool IsSetActive => Component == SceneObjectTarget && Method == "SetActive";
+
+    /// <summary>The method bound to this component and the current argument, kept until either changes.</summary>
+    BoundMethod? Bind(Component component)
+    {
+        if (_bound != null && _bound.Component == component && ReferenceEquals(_bound.Argument, Argument)) return _bound;
+        _method ??= FindMethod(component.GetType());
+        if (_method == null) return null;
+        _bound = BoundMethod.Bind(_method, component, Argument);
+        return _bound;
     }
 
     Component? FindComponent()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcrypt.Platform.Core;
 
 /// <summary>The world's log with three levels; safe to call from worker threads.</summary>
@@ -6,24 +8,49 @@ public sealed class Log
     readonly object _lock = new();
     readonly List<ILogSink> _sinks = new();
     readonly Func<int> _frame;
+    volatile int _sinkCount;
 
     public Log(Func<int>? frame = null) => _frame = frame ?? (() => 0);
 
     public void AddSink(ILogSink sink)
     {
-        lock (_lock) _sinks.Add(sink);
+        lock (_lock)
+        {
+            _sinks.Add(sink);
+            _sinkCount = _sinks.Count;
+        }
     }
 
     public void RemoveSink(ILogSink sink)
     {
-        lock (_lock) _sinks.Remove(sink);
+        lock (_lock)
+        {
+            _sinks.Remove(sink);
+            _sinkCount = _sinks.Count;
+        }
     }
+
+    /// <summary>Some sink receives the lines; with none, lines are dropped.</summary>
+    public bool HasSinks => _sinkCount > 0;
 
     public void Message(string text) => Write(LogLevel.Message, text);
 
     public void Warning(string text) => Write(LogLevel.Warning, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>An interpolated line, formatted only if some sink receives it.</summary>
+    public void Message([InterpolatedStringHandlerArgument("")] ref LogLineHandler line) => Write(LogLevel.Message, ref line);
+
+    public void Warning([InterpolatedStringHandlerArgument("")] ref LogLineHandler line) => Write(LogLevel.Warning, ref line);
+
+    public void Error([InterpolatedStringHandlerArgument("")] ref LogLineHandler line) => Write(LogLevel.Error, ref line);
+
+    void Write(LogLevel level, ref LogLineHandler line)
+    {
+        var text = line.Finish();
+        if (text != null) Write(level, text);
+    }
 
     public void Write(LogLevel level, string text)
     {

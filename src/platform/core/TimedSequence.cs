@@ -5,12 +5,14 @@ namespace Sandcrypt.Platform.Core;
 /// <summary>A running iterator started on a component; see <see cref="Wait"/> for what it may yield.</summary>
 public sealed class TimedSequence
 {
-    readonly Stack<IEnumerator> _stack = new();
+    IEnumerator? _routine;
+    // Made only once the routine yields a nested iterator; most never do.
+    Stack<IEnumerator>? _nested;
 
     internal TimedSequence(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _routine = routine;
     }
 
     public Component Owner { get; }
@@ -28,23 +30,27 @@ public sealed class TimedSequence
     internal void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _routine = null;
+        _nested?.Clear();
     }
 
     /// <summary>Advances to the next yield; returns what it yielded, or marks the sequence finished.</summary>
+    /// <remarks>The innermost nested iterator runs first; when it runs out, the one that yielded it goes on.</remarks>
     internal object? Step()
     {
-        while (_stack.Count > 0)
+        while (_routine != null)
         {
-            var top = _stack.Peek();
+            bool inNested = _nested is { Count: > 0 };
+            var top = inNested ? _nested!.Peek() : _routine;
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                if (!inNested) _routine = null;
+                else if (_nested!.Count > 0) _nested.Pop();
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_nested ??= new()).Push(nested);
                 continue;
             }
             return top.Current;

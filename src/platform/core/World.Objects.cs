@@ -12,6 +12,9 @@ public sealed partial class World
     readonly List<SceneObject> _pendingDestroy = new();
     readonly List<(SceneObject Object, float At)> _delayedDestroy = new();
     readonly List<Component> _pendingComponentDestroy = new();
+    readonly SpareLists<Component> _componentSnapshots = new();
+    readonly SpareLists<SceneObject> _objectSnapshots = new();
+    readonly SpareLists<bool> _activeSnapshots = new();
     bool _componentsRemoved;
     bool _objectsRemoved;
     int _iterating;
@@ -112,9 +115,13 @@ public sealed partial class World
 
     void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
+        // Index loops: a foreach over the read-only list would box its enumerator.
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].SceneObject);
         bool wasActive = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components.ToArray()) DestroyComponentNow(c, wasActive);
+        var components = _componentSnapshots.Copy(obj.Components);
+        foreach (var c in components) DestroyComponentNow(c, wasActive);
+        _componentSnapshots.Return(components);
         Sequences.StopAllOn(obj);
         Repeats.StopAllOn(obj);
         obj.IsDestroyed = true;
@@ -182,38 +189,46 @@ public sealed partial class World
 
     internal void ChangeActive(SceneObject obj, bool active)
     {
-        var before = new List<SceneObject>();
-        Collect(obj, before);
-        var wasActive = before.Select(o => o.ActiveInHierarchy).ToArray();
+        var tree = _objectSnapshots.Rent();
+        Collect(obj, tree);
+        var wasActive = _activeSnapshots.Rent();
+        foreach (var o in tree) wasActive.Add(o.ActiveInHierarchy);
         obj.SetActiveFlag(active);
-        for (int i = 0; i < before.Count; i++)
+        for (int i = 0; i < tree.Count; i++)
         {
-            bool now = before[i].ActiveInHierarchy;
+            bool now = tree[i].ActiveInHierarchy;
             if (now == wasActive[i]) continue;
-            foreach (var c in before[i].Components.ToArray())
-            {
-                if (now) Awaken(c);
-                else Quiet(c);
-            }
+            WakeOrQuiet(tree[i], now);
         }
+        _activeSnapshots.Return(wasActive);
+        _objectSnapshots.Return(tree);
     }
 
     /// <summary>Re-parenting can change whether the object and its children are active; their moments follow.</summary>
     internal void OnParentChanged(SceneObject obj)
     {
-        bool active = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components.ToArray())
+        WakeOrQuiet(obj, obj.ActiveInHierarchy);
+        foreach (var child in obj.Transform.Children.ToArray()) OnParentChanged(child.SceneObject);
+    }
+
+    /// <summary>Runs the moments that follow the object becoming active or inactive, over a snapshot of its components:
+    /// a moment may add or remove components.</summary>
+    void WakeOrQuiet(SceneObject obj, bool active)
+    {
+        var components = _componentSnapshots.Copy(obj.Components);
+        foreach (var c in components)
         {
             if (active) Awaken(c);
             else Quiet(c);
         }
-        foreach (var child in obj.Transform.Children.ToArray()) OnParentChanged(child.SceneObject);
+        _componentSnapshots.Return(components);
     }
 
     static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, into);
     }
 
     void DestroyComponentNow(Component c, bool objectWasActive)
@@ -236,16 +251,19 @@ public sealed partial class World
             Destroy(_delayedDestroy[i].Object);
             _delayedDestroy.RemoveAt(i);
         }
-        if (_pendingComponentDestroy.Count > 0)
+        while (_pendingComponentDestroy.Count > 0)
         {
-            foreach (var c in _pendingComponentDestroy.ToArray()) DestroyComponentNow(c, c.SceneObject.ActiveInHierarchy);
+            var batch = _componentSnapshots.Copy(_pendingComponentDestroy);
             _pendingComponentDestroy.Clear();
+            foreach (var c in batch) DestroyComponentNow(c, c.SceneObject.ActiveInHierarchy);
+            _componentSnapshots.Return(batch);
         }
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
+            var batch = _objectSnapshots.Copy(_pendingDestroy);
             _pendingDestroy.Clear();
             foreach (var obj in batch) DestroyImmediate(obj);
+            _objectSnapshots.Return(batch);
         }
         CompactObjects();
         CompactComponents();

@@ -25,6 +25,16 @@ public sealed partial class PhysicsWorld
     readonly List<Collider> _bodyColliders = new();
     ColliderProxy? _mover;
 
+    /// <summary>Jitter2's penetration solver sets up its working memory (tens of kilobytes) on its first deep overlap;
+    /// one solve of two overlapping shapes here keeps that out of the first contact in play.</summary>
+    static void WarmUpContactSolver()
+    {
+        var box = ShapeSupport.Box(Vector3.One);
+        var capsule = ShapeSupport.Capsule(0.5f, 0.5f);
+        NarrowPhase.MprEpa(box, capsule, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.5f, 0, 0),
+            out _, out _, out _, out _, EpaRefineDepth);
+    }
+
     internal void MoveCharacter(CharacterController controller, Vector3 displacement)
     {
         if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))

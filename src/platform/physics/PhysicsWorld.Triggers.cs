@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Sandcrypt.Platform.Core;
 
@@ -5,13 +7,19 @@ namespace Sandcrypt.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    readonly Dictionary<(long, long), TriggerPair> _inside = new();
-    readonly HashSet<(long, long)> _overlapping = new();
+    // Sized for a busy level from the start, so a new pair in play does not grow the tables.
+    readonly Dictionary<(long, long), TriggerPair> _inside = new(PairRoom);
+    readonly HashSet<(long, long)> _overlapping = new(PairRoom);
     readonly List<TriggerPair> _exits = new();
     readonly List<TriggerPair> _entries = new();
     readonly List<ColliderProxy> _flipped = new();
     readonly List<(long, long)> _separated = new();
-    readonly List<Component> _receivers = new();
+    // Sized for objects with many components, so a delivery in play does not grow it.
+    readonly List<Component> _receivers = new(16);
+    readonly SpareLists<TriggerPair> _deliveries = new();
+    long _pairSerial;
+
+    const int PairRoom = 64;
 
     static readonly Comparison<TriggerPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
@@ -54,8 +62,7 @@ public sealed partial class PhysicsWorld
                 if (_overlapping.Contains(key) || !Overlaps(mover, other)) continue;
                 _overlapping.Add(key);
                 if (_inside.ContainsKey(key)) continue;
-                var pair = TriggerPair.Of(mover, other);
-                pair.Silent = _flipped.Contains(mover) || _flipped.Contains(other);
+                var pair = new TriggerPair(mover, other, _pairSerial++) { Silent = _flipped.Contains(mover) || _flipped.Contains(other) };
                 _inside.Add(key, pair);
                 if (!pair.Silent) _entries.Add(pair);
             }
@@ -99,26 +106,34 @@ public sealed partial class PhysicsWorld
         _separated.Clear();
     }
 
+    /// <summary>Calls from a snapshot of this pass's pairs: callbacks may add or remove colliders and flip trigger flags,
+    /// which queue pairs for the next pass.</summary>
     void Deliver()
     {
         if (_exits.Count == 0 && _entries.Count == 0) return;
-        var exits = _exits.ToArray();
-        var entries = _entries.ToArray();
+        var exits = _deliveries.Copy(_exits);
+        var entries = _deliveries.Copy(_entries);
         _exits.Clear();
         _entries.Clear();
-        Array.Sort(exits, ByKey);
-        Array.Sort(entries, ByKey);
+        exits.Sort(ByKey);
+        entries.Sort(ByKey);
         foreach (var pair in exits) Notify(pair, entered: false);
-        foreach (var pair in entries)
-        {
-            if (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B || pair.Reported) continue;
-            if (!_inside.TryGetValue(pair.Key, out var current) || current != pair) continue;
-            pair.Reported = true;
-            Notify(pair, entered: true);
-        }
+        foreach (var pair in entries) DeliverEntry(pair);
+        _deliveries.Return(exits);
+        _deliveries.Return(entries);
     }
 
-    void Notify(TriggerPair pair, bool entered)
+    /// <summary>An entry counts only while its colliders are still registered and the very same pair is still inside.</summary>
+    void DeliverEntry(TriggerPair pair)
+    {
+        if (pair.A.Collider.Proxy != pair.A || pair.B.Collider.Proxy != pair.B) return;
+        ref var current = ref CollectionsMarshal.GetValueRefOrNullRef(_inside, pair.Key);
+        if (Unsafe.IsNullRef(ref current) || current.Serial != pair.Serial || current.Reported) return;
+        current.Reported = true;
+        Notify(pair, entered: true);
+    }
+
+    void Notify(in TriggerPair pair, bool entered)
     {
         NotifyObject(pair.A.Collider.SceneObject, pair.B.Collider, entered);
         NotifyObject(pair.B.Collider.SceneObject, pair.A.Collider, entered);

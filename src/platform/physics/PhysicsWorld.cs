@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld
     readonly List<ColliderProxy> _unsynced = new();
     readonly List<ColliderProxy> _moving = new();
     readonly List<PhysicsBody> _bodies = new();
-    readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for a crowded spot from the start, so no query in play has to grow it.
+    readonly List<IDynamicTreeProxy> _candidates = new(64);
     long _nextId;
     bool _moversDirty;
     float _accumulator;
@@ -32,6 +33,7 @@ public sealed partial class PhysicsWorld
         _solidFilter = AcceptSolidObstacle;
         _rayFilter = AcceptRayCandidate;
         _rayHitFilter = AcceptRayHit;
+        WarmUpContactSolver();
     }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
