@@ -14,7 +14,7 @@ namespace Sandcrypt.Bench;
 /// <summary>Headless play of level 8 at difficulty 3 with the built-in player: frame rate, allocations, load and start-up.</summary>
 static class GamePlayFigures
 {
-    const int Level = 8;
+    internal const int Level = 8;
     const int Difficulty = 3;
     const float Delta = 1f / 60f;
     // Past the map preview and the start countdown, so the timed frames are play.
@@ -96,7 +96,7 @@ static class GamePlayFigures
 
     /// <summary>Level 8 under the built-in player, warmed up; without enemies every bot is switched off half-way through the
     /// warm-up. The timed frames end before the player can win the level.</summary>
-    static World Playing(string saveDir, bool enemies)
+    internal static World Playing(string saveDir, bool enemies)
     {
         var world = Create(saveDir);
         world.Scenes.LoadNow(Level);
@@ -112,11 +112,11 @@ static class GamePlayFigures
         return world;
     }
 
-    static Vector3 WarriorPosition(World world) =>
+    internal static Vector3 WarriorPosition(World world) =>
         world.FindFirst<WarriorController>()?.Transform.Position ?? throw new InvalidOperationException($"level {Level} has no warrior");
 
     /// <summary>A figure of a warrior standing still, or of another scene, would say nothing about play.</summary>
-    static void EnsurePlayed(World world, Vector3 from)
+    internal static void EnsurePlayed(World world, Vector3 from)
     {
         if (world.Scenes.ActiveSceneIndex != Level || GameState.CurrentState != State.Play)
             throw new InvalidOperationException($"the timed frames left play of level {Level}: scene {world.Scenes.ActiveSceneIndex}, {GameState.CurrentState}");

@@ -1,15 +1,18 @@
+using System.Diagnostics;
 using Sandcrypt.Desktop.Window;
 using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>Window figures, only where a display is open (run under xvfb-run -a): frames of the 40 × 40 maze at
-/// 1280 × 720 beside frames of an empty world in the same window (clear and present only), and a fresh game process
-/// to its first drawn frame.</summary>
+/// <summary>Window figures, only where a display is open (run under xvfb-run -a): frames of the 40 × 40 maze and of
+/// level 8 in play at 1280 × 720, each beside frames of an empty world in the same window (clear and present only),
+/// and a fresh game process to its first drawn frame.</summary>
 /// <remarks>One window for the whole process: raylib does not survive a second window after the first has closed.</remarks>
 static class WindowFigures
 {
     const string FrameName = "window frame rate, 1280 x 720, play view";
+    static readonly string LevelName = $"window frame rate, 1280 x 720, level {GamePlayFigures.Level} play";
+    const int LevelFrames = 300;
     const string StartUpName = "start-up to first drawn frame";
     const float Delta = 1f / 60f;
 
@@ -18,6 +21,7 @@ static class WindowFigures
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
             report.Skipped(FrameName, "no display; run the report under xvfb-run -a");
+            report.Skipped(LevelName, "no display; run the report under xvfb-run -a");
             report.Skipped(StartUpName, "no display; run the report under xvfb-run -a");
             return;
         }
@@ -32,6 +36,7 @@ static class WindowFigures
         if (session == null)
         {
             report.Skipped(FrameName, "the window could not be opened");
+            report.Skipped(LevelName, "the window could not be opened");
             return;
         }
         var maze = WindowBenchScene.Build(4f);
@@ -45,6 +50,32 @@ static class WindowFigures
         empty.Input.ScreenSize = session.Size;
         double emptyFrame = Stopwatches.MeanSeconds(() => session.Render(empty), warmUp: 30);
         report.Figure(FrameName, 1 / frame, "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
+        report.Figure(LevelName, 1 / LevelFrameSeconds(session), "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
+    }
+
+    /// <summary>The real level under the built-in player, each frame stepped and drawn, once play is under way.</summary>
+    static double LevelFrameSeconds(WindowSession session)
+    {
+        string saveDir = Directory.CreateTempSubdirectory("sandcrypt-report-").FullName;
+        try
+        {
+            var level = GamePlayFigures.Playing(saveDir, enemies: true);
+            level.Input.ScreenSize = session.Size;
+            var from = GamePlayFigures.WarriorPosition(level);
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < LevelFrames; i++)
+            {
+                level.Step(Delta);
+                session.Render(level);
+            }
+            double seconds = clock.Elapsed.TotalSeconds / LevelFrames;
+            GamePlayFigures.EnsurePlayed(level, from);
+            return seconds;
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
     }
 
     /// <summary>The game's own start-up scene in a window, from process start until it exits after its first drawn frame,
