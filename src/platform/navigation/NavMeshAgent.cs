@@ -23,7 +23,8 @@ public sealed class NavMeshAgent : Component
 
     public float StoppingDistance;
 
-    [NonSerialized] readonly List<Vector3> _corners = new();
+    // Room for a long way through a maze, so replanning in play does not grow it.
+    [NonSerialized] readonly List<Vector3> _corners = new(32);
     [NonSerialized] int _nextCorner;
     [NonSerialized] bool _planned;
     [NonSerialized] Vector3 _plannedFor;

@@ -12,8 +12,8 @@ internal sealed class NavPathfinder
     readonly int[] _cameThrough;
     readonly Vector3[] _entry;
     readonly int[] _visited;
-    readonly PriorityQueue<int, float> _open = new();
-    readonly List<NavPortal> _portals = new();
+    readonly PriorityQueue<int, float> _open;
+    readonly List<NavPortal> _portals;
     int _search;
 
     public NavPathfinder(NavMeshData mesh)
@@ -25,6 +25,9 @@ internal sealed class NavPathfinder
         _cameThrough = new int[n];
         _entry = new Vector3[n];
         _visited = new int[n];
+        // Room for every polygon from the start, so queries in play do not have to grow the buffers.
+        _open = new PriorityQueue<int, float>(n);
+        _portals = new List<NavPortal>(n);
     }
 
     /// <summary>Corners of the shortest path from <paramref name="start"/> in <paramref name="from"/> to <paramref name="end"/> in <paramref name="to"/>.</summary>
