@@ -7,8 +7,10 @@ using Sandcrypt.Platform.Physics;
 namespace Sandcrypt.Bench;
 
 /// <summary>What the engine's event paths cost per event, above all in allocated bytes: a trigger entered and left,
-/// a level event with a wired call and a listener, and a timed sequence that waits once and ends.</summary>
-/// <remarks>Each benchmark is one event beside a frame without it; a sequence costs its iterator and its handle.</remarks>
+/// a level event with a wired call and a listener, a timed sequence that waits once and ends, and the delayed call that
+/// does the same.</summary>
+/// <remarks>Each benchmark is one event beside a frame without it; a sequence costs its iterator and its handle, a delayed
+/// call with a kept wait and delegate nothing.</remarks>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 3, iterationCount: 10)]
 public class EventAllocationBenchmarks
@@ -19,10 +21,11 @@ public class EventAllocationBenchmarks
     CharacterController _walker = null!;
     Listener _listener = null!;
     LevelEvent _levelEvent = null!;
+    Action _hear = null!;
 
     public sealed class Listener : Component
     {
-        static readonly Wait Short = Wait.Seconds(Delta / 2);
+        public static readonly Wait Short = Wait.Seconds(Delta / 2);
         public int Heard;
 
         public void Hear() => Heard++;
@@ -55,6 +58,7 @@ public class EventAllocationBenchmarks
         _levelEvent.Calls.Add(new LevelEventCall { Target = zone, Component = nameof(Listener), Method = nameof(Listener.Hear) });
         _levelEvent.AddListener(_listener.Hear);
         _levelEvent.Prepare();
+        _hear = _listener.Hear;
         for (int i = 0; i < 10; i++) TriggerEnterAndLeave();
     }
 
@@ -80,6 +84,14 @@ public class EventAllocationBenchmarks
     public int LevelEventWithCallAndListener()
     {
         _levelEvent.Invoke(_world.Log);
+        _world.Step(Delta);
+        return _listener.Heard;
+    }
+
+    [Benchmark]
+    public int DelayedCall()
+    {
+        _listener.CallAfter(Listener.Short, _hear);
         _world.Step(Delta);
         return _listener.Heard;
     }

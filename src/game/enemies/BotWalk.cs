@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;
@@ -25,12 +24,21 @@ public sealed class BotWalk : Component
     [NonSerialized] bool isTarget;
     [NonSerialized] int activeDistanceDefault;
     [NonSerialized] Wait? chaseWait;
+    // Kept so that starting a chase's timers allocates nothing.
+    [NonSerialized] Action? stopFollow;
+    [NonSerialized] Action? armProximity;
     static readonly Wait LookAgainWait = Wait.Seconds(WaitBeforeLookingAgain);
 
     /// <summary>The navigation agent on the same object.</summary>
     public NavMeshAgent Agent => agent ??= GetComponent<NavMeshAgent>()!;
 
     public bool IsTarget => isTarget;
+
+    protected override void OnCreate()
+    {
+        stopFollow = StopFollowAfterChase;
+        armProximity = ArmProximity;
+    }
 
     protected override void OnStart()
     {
@@ -54,7 +62,7 @@ public sealed class BotWalk : Component
         isTarget = true;
         activeDistance = 0;
         Log.Message("Follow target");
-        StartSequence(StopFollowAfterChase());
+        CallAfter(Wait.Seconds(timeToStopFollowTarget, ref chaseWait), stopFollow ??= StopFollowAfterChase);
     }
 
     /// <summary>Turns the enemy one step toward a world point, in the horizontal plane.</summary>
@@ -101,18 +109,16 @@ public sealed class BotWalk : Component
     }
 
     // Each chase runs its own timer; whichever finishes ends the chase that is on at that moment.
-    IEnumerator StopFollowAfterChase()
+    void StopFollowAfterChase()
     {
-        yield return Wait.Seconds(timeToStopFollowTarget, ref chaseWait);
         isTarget = false;
         GetComponent<IFollowable>()?.StopFollow();
         Log.Message("Stop follow player");
-        StartSequence(ArmProximityLater());
+        CallAfter(LookAgainWait, armProximity ??= ArmProximity);
     }
 
-    IEnumerator ArmProximityLater()
+    void ArmProximity()
     {
-        yield return LookAgainWait;
         Log.Message("activate distance looking");
         activeDistance = activeDistanceDefault;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sandcrypt.Game.Audio;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
@@ -15,7 +14,10 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
     internal MummyModel? _mummyModel;
     internal List<SceneObject> _objectsWithEmission = new();
     [NonSerialized] Animator? _animator;
+    [NonSerialized] Action? _lookAgain;
     internal MaterialController? _materialController;
+
+    protected override void OnCreate() => _lookAgain = LookAgain;
 
     protected override void OnStart()
     {
@@ -80,14 +82,13 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
     {
         DeactivateEmission();
         Sounds.Stop(World, SoundNames.MummyMove);
-        StartSequence(LookAgainLater());
+        CallAfter(LookAgainWait, _lookAgain ??= LookAgain);
     }
 
     NavMeshAgent Agent => GetComponent<NavMeshAgent>()!;
 
-    IEnumerator LookAgainLater()
+    void LookAgain()
     {
-        yield return LookAgainWait;
         var eyes = GetComponent<BotEyes>();
         if (eyes != null) eyes.isBotLookingForTarget = true;
     }

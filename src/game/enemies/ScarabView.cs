@@ -27,9 +27,12 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     [NonSerialized] Quaternion _baseRotation = Quaternion.Identity;
     [NonSerialized] TimedSequence? _turnHome;
     [NonSerialized] Wait? _holdBeforeFollowing;
+    [NonSerialized] Action? _startFollow;
 
     /// <summary>Walking back to where it woke.</summary>
     public bool IsGoingToBase => _isGoingToBase;
+
+    protected override void OnCreate() => _startFollow = StartFollow;
 
     protected override void OnStart()
     {
@@ -57,7 +60,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     public void Awakening()
     {
         _animator!.SetTrigger("Awakening");
-        StartSequence(FollowAfterWaking());
+        CallAfter(Wait.Seconds(_holdTimeToFollowPlayer, ref _holdBeforeFollowing), _startFollow ??= StartFollow);
     }
 
     public void Fall()
@@ -117,12 +120,6 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
         _isGoingToBase = false;
         StopSequence(_turnHome);
         _turnHome = null;
-    }
-
-    IEnumerator FollowAfterWaking()
-    {
-        yield return Wait.Seconds(_holdTimeToFollowPlayer, ref _holdBeforeFollowing);
-        StartFollow();
     }
 
     IEnumerator TurnHome()

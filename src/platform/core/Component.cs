@@ -83,6 +83,16 @@ public abstract class Component
     /// <summary>Runs a timed sequence; its first step runs now. It ends when this object is destroyed.</summary>
     public TimedSequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
 
+    /// <summary>Calls <paramref name="call"/> once <paramref name="wait"/> is over: a timed sequence that yields the wait
+    /// and then calls, resumed at the same point of the frame, ended with its object and by <see cref="StopAllSequences"/>.</summary>
+    /// <remarks>With the wait and the delegate kept by the caller, starting one allocates nothing.</remarks>
+    public void CallAfter(Wait wait, Action call)
+    {
+        ArgumentNullException.ThrowIfNull(wait);
+        ArgumentNullException.ThrowIfNull(call);
+        World.Sequences.StartCall(this, wait, call);
+    }
+
     public void StopSequence(TimedSequence? sequence)
     {
         if (sequence != null) World.Sequences.Stop(sequence);

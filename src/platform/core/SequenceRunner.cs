@@ -7,18 +7,35 @@ public sealed class SequenceRunner
 {
     readonly List<TimedSequence> _running = new();
     readonly List<TimedSequence> _added = new();
+    readonly Stack<DelayedCall> _spareCalls = new(SpareCallsAtStart);
     readonly World _world;
 
-    internal SequenceRunner(World world) => _world = world;
+    // Enough delayed calls for the timers of a level's enemies, made with the world rather than in play.
+    const int SpareCallsAtStart = 16;
+
+    internal SequenceRunner(World world)
+    {
+        _world = world;
+        for (int i = 0; i < SpareCallsAtStart; i++) _spareCalls.Push(new DelayedCall());
+    }
 
     public int Count => _running.Count + _added.Count;
 
     internal TimedSequence Start(Component owner, IEnumerator routine)
     {
-        var sequence = new TimedSequence(owner, routine);
+        var sequence = new IteratorSequence(owner, routine);
         _added.Add(sequence);
         Advance(sequence);
         return sequence;
+    }
+
+    /// <summary>A delayed call runs as a sequence that yields <paramref name="wait"/> and then calls; finished ones are reused.</summary>
+    internal void StartCall(Component owner, Wait wait, Action call)
+    {
+        var sequence = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        sequence.Begin(owner, wait, call);
+        _added.Add(sequence);
+        Advance(sequence);
     }
 
     internal void Stop(TimedSequence sequence) => sequence.Stop();
@@ -47,7 +64,25 @@ public sealed class SequenceRunner
             if (!s.IsRunning || s.LastStepFrame == frame || s.WaitsOnRealTime != realTime) continue;
             if (IsReady(s)) Advance(s);
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        DropFinished();
+    }
+
+    void DropFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsRunning) _running[kept++] = s;
+            else if (s is DelayedCall call) Spare(call);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    void Spare(DelayedCall call)
+    {
+        call.Release();
+        _spareCalls.Push(call);
     }
 
     bool IsReady(TimedSequence s)

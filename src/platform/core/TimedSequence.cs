@@ -1,24 +1,17 @@
-using System.Collections;
-
 namespace Sandcrypt.Platform.Core;
 
 /// <summary>A running iterator started on a component; see <see cref="Wait"/> for what it may yield.</summary>
-public sealed class TimedSequence
+/// <remarks>The runner also keeps delayed calls in this form, so both resume in one order.</remarks>
+public abstract class TimedSequence
 {
-    IEnumerator? _routine;
-    // Made only once the routine yields a nested iterator; most never do.
-    Stack<IEnumerator>? _nested;
+    private protected Component? _owner;
 
-    internal TimedSequence(Component owner, IEnumerator routine)
-    {
-        Owner = owner;
-        _routine = routine;
-    }
+    private protected TimedSequence(Component? owner) => _owner = owner;
 
-    public Component Owner { get; }
+    public Component Owner => _owner!;
 
     /// <summary>False once the iterator has run out or the sequence was stopped.</summary>
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private protected set; } = true;
 
     internal int LastStepFrame { get; set; } = -1;
     internal float ResumeAtGameTime { get; set; } = float.NegativeInfinity;
@@ -27,35 +20,8 @@ public sealed class TimedSequence
 
     internal bool WaitsOnRealTime => ResumeAtRealTime > double.NegativeInfinity;
 
-    internal void Stop()
-    {
-        IsRunning = false;
-        _routine = null;
-        _nested?.Clear();
-    }
+    internal virtual void Stop() => IsRunning = false;
 
     /// <summary>Advances to the next yield; returns what it yielded, or marks the sequence finished.</summary>
-    /// <remarks>The innermost nested iterator runs first; when it runs out, the one that yielded it goes on.</remarks>
-    internal object? Step()
-    {
-        while (_routine != null)
-        {
-            bool inNested = _nested is { Count: > 0 };
-            var top = inNested ? _nested!.Peek() : _routine;
-            if (!top.MoveNext())
-            {
-                if (!inNested) _routine = null;
-                else if (_nested!.Count > 0) _nested.Pop();
-                continue;
-            }
-            if (top.Current is IEnumerator nested)
-            {
-                (_nested ??= new()).Push(nested);
-                continue;
-            }
-            return top.Current;
-        }
-        IsRunning = false;
-        return null;
-    }
+    internal abstract object? Step();
 }
