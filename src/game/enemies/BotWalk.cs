@@ -8,6 +8,7 @@ namespace Sandcrypt.Game.Enemies;
 public sealed class BotWalk : Component
 {
     const float WaitBeforeLookingAgain = 3f;
+    static readonly Wait LookAgainWait = Wait.Seconds(WaitBeforeLookingAgain);
 
     internal Transform? player;
     internal float timeToStopFollowTarget = 3f;
@@ -23,11 +24,10 @@ public sealed class BotWalk : Component
     [NonSerialized] int wayCount;
     [NonSerialized] bool isTarget;
     [NonSerialized] int activeDistanceDefault;
-    [NonSerialized] Wait? chaseWait;
     // Kept so that starting a chase's timers allocates nothing.
+    [NonSerialized] Wait? chaseWait;
     [NonSerialized] Action? stopFollow;
     [NonSerialized] Action? armProximity;
-    static readonly Wait LookAgainWait = Wait.Seconds(WaitBeforeLookingAgain);
 
     /// <summary>The navigation agent on the same object.</summary>
     public NavMeshAgent Agent => agent ??= GetComponent<NavMeshAgent>()!;
@@ -38,6 +38,7 @@ public sealed class BotWalk : Component
     {
         stopFollow = StopFollowAfterChase;
         armProximity = ArmProximity;
+        Wait.Seconds(timeToStopFollowTarget, ref chaseWait);
     }
 
     protected override void OnStart()

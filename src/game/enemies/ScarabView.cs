@@ -32,7 +32,11 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     /// <summary>Walking back to where it woke.</summary>
     public bool IsGoingToBase => _isGoingToBase;
 
-    protected override void OnCreate() => _startFollow = StartFollow;
+    protected override void OnCreate()
+    {
+        _startFollow = StartFollow;
+        Wait.Seconds(_holdTimeToFollowPlayer, ref _holdBeforeFollowing);
+    }
 
     protected override void OnStart()
     {
