@@ -28,6 +28,10 @@ public ref struct LogLineHandler
 
     public void AppendFormatted(string? value) => _text.AppendFormatted(value);
 
+    public void AppendFormatted(ReadOnlySpan<char> value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted(ReadOnlySpan<char> value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
     /// <summary>The finished line, or null when nobody listens.</summary>
     internal string? Finish() => _wanted ? _text.ToStringAndClear() : null;
 }

@@ -16,10 +16,10 @@ public class LogLineTests
         string? none = null;
 
         log.Message($"nextIndexScene: {n}");
-        log.Warning($"[{n,4}|{f:0.00}|{none}|{"x",-3}|{n,3:D2}]");
+        log.Warning($"[{n,4}|{f:0.00}|{none}|{"x",-3}|{n,3:D2}|{"span".AsSpan()}]");
         log.Error($"plain");
 
-        Assert.Equal(new[] { "nextIndexScene: 7", $"[{n,4}|{f:0.00}|{none}|{"x",-3}|{n,3:D2}]", "plain" }, sink.Texts);
+        Assert.Equal(new[] { "nextIndexScene: 7", $"[{n,4}|{f:0.00}|{none}|{"x",-3}|{n,3:D2}|{"span".AsSpan()}]", "plain" }, sink.Texts);
         Assert.Equal(new[] { LogLevel.Message, LogLevel.Warning, LogLevel.Error }, sink.Entries.Select(e => e.Level));
     }
 
