@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Sandcrypt.Tests;
 
 namespace Sandcrypt.EndToEnd.Tests;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sandcrypt.Tests;
 
 namespace Sandcrypt.EndToEnd.Tests;
 

@@ -1,3 +1,5 @@
+using Sandcrypt.Tests;
+
 namespace Sandcrypt.Desktop.Tests.Cli;
 
 /// <summary>Runs the executable's entry point in process and keeps what it printed.</summary>

@@ -1,4 +1,4 @@
-namespace Sandcrypt.EndToEnd.Tests;
+namespace Sandcrypt.Tests;
 
 /// <summary>Scratch folders of this test run, all under one folder that goes when the run ends.</summary>
 static class RunFolders
@@ -10,7 +10,7 @@ static class RunFolders
 
     static string CreateRoot()
     {
-        string root = Directory.CreateTempSubdirectory("sandcrypt-endtoend-tests-").FullName;
+        string root = Directory.CreateTempSubdirectory("sandcrypt-tests-").FullName;
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete(root);
         return root;
     }
