@@ -1,5 +1,6 @@
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
+using Sandcrypt.Platform.Tests.Data;
 
 namespace Sandcrypt.Platform.Tests.Animation;
 
@@ -8,19 +9,17 @@ public class AnimatorControllerCheckTests
     [Fact]
     public void Validation_names_the_object_whose_animator_has_a_transition_to_a_missing_state()
     {
-        string root = Path.Combine(Path.GetTempPath(), "sandcrypt-animcheck-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        Directory.CreateDirectory(Path.Combine(root, "animators"));
-        File.WriteAllText(Path.Combine(root, "scenes", "index.json"), """{ "scenes": [ { "name": "Tomb", "file": "Tomb" } ] }""");
-        File.WriteAllText(Path.Combine(root, "scenes", "Tomb.json"), """
-            { "objects": [ { "id": "door", "components": [ { "type": "Animator", "fields": { "Controller": "Door" } } ] } ] }
-            """);
-        File.WriteAllText(Path.Combine(root, "animators", "Door.json"), """
-            { "Name": "Door", "States": [ { "Name": "Closed" } ],
-              "Transitions": [ { "From": "Closed", "To": "Opne", "Conditions": [ { "Parameter": "IsOpen", "Mode": "If" } ] } ] }
-            """);
+        using var folder = new AssetFolder(
+            ("scenes/index.json", """{ "scenes": [ { "name": "Tomb", "file": "Tomb" } ] }"""),
+            ("scenes/Tomb.json", """
+                { "objects": [ { "id": "door", "components": [ { "type": "Animator", "fields": { "Controller": "Door" } } ] } ] }
+                """),
+            ("animators/Door.json", """
+                { "Name": "Door", "States": [ { "Name": "Closed" } ],
+                  "Transitions": [ { "From": "Closed", "To": "Opne", "Conditions": [ { "Parameter": "IsOpen", "Mode": "If" } ] } ] }
+                """));
 
-        var problems = LevelValidator.Run(new AssetLibrary(root, TypeRegistry.Of(typeof(World).Assembly)));
+        var problems = LevelValidator.Run(new AssetLibrary(folder.Root, TypeRegistry.Of(typeof(World).Assembly)));
 
         var line = Assert.Single(problems).ToString();
         Assert.Contains("'door'", line);
