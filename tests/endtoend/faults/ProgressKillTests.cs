@@ -47,6 +47,8 @@ public class ProgressKillTests
     static int RunAndKill(string directory, int delayMs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A killed runtime cannot remove its debugger pipes from the temporary folder; let it make none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ProgressWriter.dll"));
         start.ArgumentList.Add(directory);
         start.ArgumentList.Add(Key);

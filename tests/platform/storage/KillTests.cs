@@ -30,6 +30,8 @@ public class KillTests
     {
         string writer = Path.Combine(AppContext.BaseDirectory, "ProgressWriter.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A killed runtime cannot remove its debugger pipes from the temporary folder; let it make none.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
         start.ArgumentList.Add(writer);
         start.ArgumentList.Add(directory);
         start.ArgumentList.Add(Key);
