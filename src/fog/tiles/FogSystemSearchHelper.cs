@@ -44,10 +44,11 @@ public sealed class FogSystemSearchHelper
         return changed;
     }
 
+    // Fresh lists for every search; sized like the last ones, so a large map does not regrow them pass after pass.
     void ResetListHolders()
     {
-        inRangeOfPlayers = new List<IFogItem>();
-        noPlayersInRange = new List<IFogItem>();
+        inRangeOfPlayers = new List<IFogItem>(inRangeOfPlayers.Count);
+        noPlayersInRange = new List<IFogItem>(noPlayersInRange.Count);
     }
 
     /// <summary>Clears the tiles in sight at once and for good; static effectors remember what they cover. Main thread.</summary>
