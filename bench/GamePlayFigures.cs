@@ -23,18 +23,11 @@ static class GamePlayFigures
 
     public static void Write(ReportWriter report)
     {
-        string saveDir = Directory.CreateTempSubdirectory("sandcrypt-report-").FullName;
-        try
-        {
-            WriteFrameRate(report, saveDir);
-            WriteAllocations(report, saveDir);
-            WriteSceneLoad(report, saveDir);
-            WriteStartUp(report, saveDir);
-        }
-        finally
-        {
-            Directory.Delete(saveDir, recursive: true);
-        }
+        using var saves = new ScratchFolder();
+        WriteFrameRate(report, saves.Path);
+        WriteAllocations(report, saves.Path);
+        WriteSceneLoad(report, saves.Path);
+        WriteStartUp(report, saves.Path);
     }
 
     static void WriteFrameRate(ReportWriter report, string saveDir)

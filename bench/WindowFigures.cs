@@ -20,9 +20,7 @@ static class WindowFigures
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
-            report.Skipped(FrameName, "no display; run the report under xvfb-run -a");
-            report.Skipped(LevelName, "no display; run the report under xvfb-run -a");
-            report.Skipped(StartUpName, "no display; run the report under xvfb-run -a");
+            foreach (var name in new[] { StartUpName, FrameName, LevelName }) report.Skipped(name, "no display; run the report under xvfb-run -a");
             return;
         }
         WriteStartUp(report);
@@ -56,26 +54,19 @@ static class WindowFigures
     /// <summary>The real level under the built-in player, each frame stepped and drawn, once play is under way.</summary>
     static double LevelFrameSeconds(WindowSession session)
     {
-        string saveDir = Directory.CreateTempSubdirectory("sandcrypt-report-").FullName;
-        try
+        using var saves = new ScratchFolder();
+        var level = GamePlayFigures.Playing(saves.Path, enemies: true);
+        level.Input.ScreenSize = session.Size;
+        var from = GamePlayFigures.WarriorPosition(level);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < LevelFrames; i++)
         {
-            var level = GamePlayFigures.Playing(saveDir, enemies: true);
-            level.Input.ScreenSize = session.Size;
-            var from = GamePlayFigures.WarriorPosition(level);
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < LevelFrames; i++)
-            {
-                level.Step(Delta);
-                session.Render(level);
-            }
-            double seconds = clock.Elapsed.TotalSeconds / LevelFrames;
-            GamePlayFigures.EnsurePlayed(level, from);
-            return seconds;
+            level.Step(Delta);
+            session.Render(level);
         }
-        finally
-        {
-            Directory.Delete(saveDir, recursive: true);
-        }
+        double seconds = clock.Elapsed.TotalSeconds / LevelFrames;
+        GamePlayFigures.EnsurePlayed(level, from);
+        return seconds;
     }
 
     /// <summary>The game's own start-up scene in a window, from process start until it exits after its first drawn frame,
@@ -83,16 +74,9 @@ static class WindowFigures
     static void WriteStartUp(ReportWriter report)
     {
         string desktop = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
-        string saveDir = Directory.CreateTempSubdirectory("sandcrypt-report-").FullName;
-        try
-        {
-            double firstFrame = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, $"--frames 1 --save-dir \"{saveDir}\""), runs: 3);
-            double usage = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
-            report.Figure(StartUpName, firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text, target 1500 ms");
-        }
-        finally
-        {
-            Directory.Delete(saveDir, recursive: true);
-        }
+        using var saves = new ScratchFolder();
+        double firstFrame = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, $"--frames 1 --save-dir \"{saves.Path}\""), runs: 3);
+        double usage = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
+        report.Figure(StartUpName, firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text, target 1500 ms");
     }
 }

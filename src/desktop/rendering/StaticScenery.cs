@@ -17,7 +17,6 @@ public sealed class StaticScenery : IDisposable
 
     readonly PrimitiveMeshes _meshes;
     readonly Dictionary<(int x, int z), Chunk> _chunks = new();
-    readonly List<MeshRenderer> _taken = new();
     readonly FigureBuilder _parts = new();
     readonly VertexBatch _batch = new();
     long _signature = -1;
@@ -42,9 +41,7 @@ public sealed class StaticScenery : IDisposable
             signature = signature * 31 + RuntimeHelpers.GetHashCode(renderer) + (renderer.SharedMaterial?.Version ?? 0);
         if (signature == _signature) return;
         _signature = signature;
-        _taken.Clear();
-        _taken.AddRange(still);
-        Rebuild(clock);
+        Rebuild(still, clock);
     }
 
     public void Draw(DrawQueue queue, in ViewVolume view)
@@ -53,11 +50,11 @@ public sealed class StaticScenery : IDisposable
             if (view.MaySee(chunk.Center, chunk.Radius)) queue.DrawBatch(chunk.Gpu);
     }
 
-    void Rebuild(float clock)
+    void Rebuild(IReadOnlyList<MeshRenderer> still, float clock)
     {
         foreach (var chunk in _chunks.Values) chunk.Gpu.Dispose();
         _chunks.Clear();
-        foreach (var group in _taken.GroupBy(Key))
+        foreach (var group in still.GroupBy(Key))
         {
             _batch.Clear();
             float top = 0, bottom = 0;

@@ -27,8 +27,8 @@ internal sealed class IteratorSequence : TimedSequence
             var top = inNested ? _nested!.Peek() : _routine;
             if (!top.MoveNext())
             {
-                if (!inNested) _routine = null;
-                else if (_nested!.Count > 0) _nested.Pop();
+                if (inNested) _nested!.Pop();
+                else _routine = null;
                 continue;
             }
             if (top.Current is IEnumerator nested)

@@ -44,7 +44,7 @@ public class TileFogStressTests
         Settle(f);
         Assert.True(busyFrames > 500, $"passes should overlap the main thread's frames, saw {busyFrames}");
 
-        Assert.Empty(f.Log.OfLevel(LogLevel.Error).Where(e => !e.Text.StartsWith("[FogSystem] The effector you are trying to remove")));
+        Assert.DoesNotContain(f.Log.OfLevel(LogLevel.Error), e => !e.Text.StartsWith("[FogSystem] The effector you are trying to remove"));
         Assert.True(Interlocked.Read(ref raised) > 0);
         var effectors = f.Fog.Effectors.ToArray();
         foreach (var tile in f.Fog.FogTiles.Cast<FogItem>())
@@ -106,7 +106,7 @@ public class TileFogStressTests
 public class FogItemRaceTests
 {
     [Fact]
-    public void A_state_set_during_a_tile_s_last_fade_step_is_never_lost()
+    public async Task A_state_set_during_a_tile_s_last_fade_step_is_never_lost()
     {
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Shrouding, Vector3.Zero);
@@ -135,7 +135,7 @@ public class FogItemRaceTests
             for (int i = 0; i < 30 && tile.RequiresChange(); i++) tile.StepColor(0.1f);
             if (tile.LastKnownOpacity < 0.85f) lost++;
         }
-        worker.Wait();
+        await worker;
         Assert.Equal(0, lost);
     }
 }
