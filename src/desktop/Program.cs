@@ -75,7 +75,7 @@ public static class Program
         }
         finally
         {
-            WorldFactory.Release(world);
+            WorldFactory.Release(world, stderr);
         }
     }
 
