@@ -53,7 +53,7 @@ public static class RunOptionsParser
         if (error.SymbolResult is not CommandResult || result.UnmatchedTokens.Count == 0) return error.Message;
         string token = OptionKinds.Printable(result.UnmatchedTokens[0]);
         if (!token.StartsWith('-')) return $"unexpected argument '{token}' (see --help)";
-        string? meant = OptionSuggestion.For(token, command.All.SelectMany(o => o.Aliases.Prepend(o.Name)));
+        string? meant = OptionSuggestion.For(token, command.All.Select(o => o.Name));
         return $"unknown option '{token}' (see --help)" + (meant != null ? $"; did you mean {meant}?" : "");
     }
 
