@@ -61,6 +61,16 @@ public class OptionValueTests
     }
 
     [Fact]
+    public void A_fifo_given_as_input_is_not_opened_while_parsing()
+    {
+        string fifo = Path.Combine(Cli.TempDir(), "input");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        var parse = Task.Run(() => RunOptionsParser.Parse(["--input", fifo]));
+        Assert.True(parse.Wait(TimeSpan.FromSeconds(10)), "parsing waited for a writer");
+        Assert.Equal(fifo, parse.Result.InputFile);
+    }
+
+    [Fact]
     public void Version_prints_the_name_and_version()
     {
         var (code, output, error) = Cli.Run("--version");
