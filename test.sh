@@ -18,8 +18,10 @@ command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 has_lib libGL.so.1 || need+=(libgl1)
 has_lib "dri/swrast_dri.so" || has_lib "dri/kms_swrast_dri.so" || need+=(libgl1-mesa-dri)
+# The picture tests check the decoder against ImageMagick's own writer and reader.
+[ -x /usr/bin/convert ] || need+=(imagemagick)
 if [ ${#need[@]} -gt 0 ]; then
-  echo "Installing ${need[*]} for the window tests"
+  echo "Installing ${need[*]} for the window and picture tests"
   SUDO=""
   if [ "$(id -u)" -ne 0 ]; then SUDO="sudo -n"; fi
   $SUDO env DEBIAN_FRONTEND=noninteractive apt-get update -qq </dev/null

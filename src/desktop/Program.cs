@@ -26,6 +26,11 @@ public static class Program
                 stdout.WriteLine(RunOptionsParser.Usage);
                 return 0;
             }
+            if (options.Version)
+            {
+                stdout.WriteLine(RunOptionsParser.VersionLine);
+                return 0;
+            }
             if (options.Validate) return Validate(options, stdout, stderr);
         }
         catch (UsageException e)
@@ -70,7 +75,7 @@ public static class Program
         }
         finally
         {
-            WorldFactory.Release(world);
+            WorldFactory.Release(world, stderr);
         }
     }
 

@@ -34,6 +34,9 @@ public sealed record RunOptions
     /// <summary>Scripted input file to play.</summary>
     public string? InputFile { get; init; }
 
+    /// <summary>File the run's input is written to, as a scripted input file.</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>Folder of the progress store; null uses the user's data folder.</summary>
     public string? SaveDir { get; init; }
 
@@ -70,8 +73,17 @@ public sealed record RunOptions
     /// <summary>Folder holding the level data; null uses the assets shipped beside the executable.</summary>
     public string? AssetsDir { get; init; }
 
+    /// <summary>A maze drawn as text to play instead of the shipped levels.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>A maze drawn as text to check winnable, then exit.</summary>
+    public string? CheckFile { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool Help { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Frames a headless run lasts: --frames, else --seconds at the step, else the default length.</summary>
     public int FrameBudget => Frames ?? (int)MathF.Round((Seconds ?? DefaultHeadlessSeconds) / Delta);

@@ -19,9 +19,11 @@ public static class WorldFactory
     /// <summary>The level data folder: --assets, else the assets shipped beside the executable.</summary>
     public static string AssetsRoot(RunOptions options) => options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The asset library of the run; throws <see cref="UsageException"/> when the folder is missing.</summary>
+    /// <summary>The asset library of the run; throws <see cref="UsageException"/> when the folder is missing or holds no build list.</summary>
     public static AssetLibrary Assets(RunOptions options)
     {
+        if (options.AssetsDir != null && !File.Exists(Path.Combine(options.AssetsDir, JsonSceneLibrary.IndexFile)))
+            throw new UsageException($"--assets: '{options.AssetsDir}' holds no level data (there is no {JsonSceneLibrary.IndexFile})");
         try
         {
             return new AssetLibrary(AssetsRoot(options), Registry());
@@ -34,7 +36,7 @@ public static class WorldFactory
 
     /// <summary>A world with every service installed and no scene loaded yet.</summary>
     /// <remarks>Services: <see cref="AssetLibrary"/>, <see cref="TypeRegistry"/>, <see cref="Analytics"/>, <see cref="RunOptions"/>,
-    /// the <see cref="ScriptedInput"/> when --input is given, and the <see cref="FileLogSink"/> when --log names a file.</remarks>
+    /// the <see cref="ScriptedInput"/> when --input is given, and the <see cref="LogFile"/> when --log names a file.</remarks>
     /// <exception cref="UsageException">A file of the command line cannot be used.</exception>
     /// <exception cref="SceneLoadException">The build list is broken.</exception>
     public static World Create(RunOptions options, TextWriter? stdout = null)
@@ -51,6 +53,7 @@ public static class WorldFactory
         world.Services.Set(assets.Registry);
         world.Scenes.Library = new JsonSceneLibrary(assets);
         if (options.InputFile != null) AttachInput(world, options.InputFile);
+        LevelRangeOptions.Check(world, options);
         return world;
     }
 
@@ -62,8 +65,11 @@ public static class WorldFactory
         else world.Scenes.LoadNow(scene);
     }
 
-    /// <summary>Closes what the world's run opened (the log file).</summary>
-    public static void Release(World world) => world.Services.Get<FileLogSink>()?.Dispose();
+    /// <summary>Closes what the world's run opened (the log file), warning on <paramref name="stderr"/> when the log was lost.</summary>
+    public static void Release(World world, TextWriter? stderr = null)
+    {
+        if (world.Services.Get<LogFile>()?.Close() is { } warning) stderr?.WriteLine($"sandcrypt: {warning}");
+    }
 
     static void AttachLog(World world, RunOptions options, TextWriter? stdout)
     {
@@ -75,7 +81,7 @@ public static class WorldFactory
         }
         try
         {
-            var sink = new FileLogSink(options.LogTarget);
+            var sink = new LogFile(options.LogTarget);
             world.Log.AddSink(sink);
             world.Services.Set(sink);
         }

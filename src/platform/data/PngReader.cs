@@ -2,13 +2,19 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Rendering;
+using StbImageSharp;
 
 namespace Sandcrypt.Platform.Data;
 
-/// <summary>Reads 8-bit grey, grey-alpha, RGB and RGBA PNG files without interlacing into textures (row 0 at the bottom).</summary>
+/// <summary>Reads PNG files of any colour type, bit depth and interlacing into textures (row 0 at the bottom).</summary>
+/// <remarks>The chunk layout, the header and the inflated size are checked here first, so the decoder only ever sees
+/// a well-formed picture of a size that fits.</remarks>
 public static class PngReader
 {
     static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
+
+    // The decoder keeps its last failure in one process-wide field: one decode at a time keeps messages true.
+    static readonly Lock DecoderGate = new();
 
     public static Texture2D Read(string path, string name)
     {
@@ -27,102 +33,81 @@ public static class PngReader
     public static Texture2D Decode(byte[] bytes, string name)
     {
         if (bytes.Length < 8 || !bytes.AsSpan(0, 8).SequenceEqual(Signature)) throw new AssetException($"picture '{name}' is not a PNG file");
-        int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
-        for (int at = 8; at + 12 <= bytes.Length;)
+        var (header, compressed) = ReadChunks(bytes, name);
+        CheckInflatedSize(compressed, header, name);
+        return ToTexture(DecodePixels(bytes, name), name);
+    }
+
+    static (PngHeader Header, MemoryStream Compressed) ReadChunks(byte[] bytes, string name)
+    {
+        PngHeader? header = null;
+        bool palette = false;
+        var compressed = new MemoryStream();
+        for (int at = 8; ; )
         {
-            int size = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
-            if (size < 0 || at + 12 + size > bytes.Length) throw new AssetException($"picture '{name}' is cut short");
+            if (at + 12 > bytes.Length) throw new AssetException($"picture '{name}' is cut short");
+            uint size = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at));
+            if (size > bytes.Length - at - 12) throw new AssetException($"picture '{name}' is cut short");
             var type = bytes.AsSpan(at + 4, 4);
-            var body = bytes.AsSpan(at + 8, size);
-            if (type.SequenceEqual("IHDR"u8)) (width, height, channels) = ReadHeader(body, name);
+            var body = bytes.AsSpan(at + 8, (int)size);
+            if (header == null && !type.SequenceEqual("IHDR"u8)) throw new AssetException($"picture '{name}' has no header");
+            if (type.SequenceEqual("IHDR"u8)) header ??= PngHeader.Read(body, name);
+            else if (type.SequenceEqual("PLTE"u8)) palette = true;
             else if (type.SequenceEqual("IDAT"u8)) compressed.Write(body);
             else if (type.SequenceEqual("IEND"u8)) break;
-            at += 12 + size;
+            at += 12 + (int)size;
         }
-        if (width == 0) throw new AssetException($"picture '{name}' has no header");
-        var raw = Inflate(compressed, width, height, channels, name);
-        return ToTexture(raw, width, height, channels, name);
-    }
-
-    static (int Width, int Height, int Channels) ReadHeader(ReadOnlySpan<byte> header, string name)
-    {
-        if (header.Length < 13) throw new AssetException($"picture '{name}' has a short header");
-        int width = BinaryPrimitives.ReadInt32BigEndian(header);
-        int height = BinaryPrimitives.ReadInt32BigEndian(header[4..]);
-        int depth = header[8], colour = header[9], interlace = header[12];
-        int channels = colour switch { 0 => 1, 4 => 2, 2 => 3, 6 => 4, _ => 0 };
-        if (depth != 8 || channels == 0) throw new AssetException($"picture '{name}' is not 8-bit grey, RGB or RGBA (depth {depth}, colour type {colour})");
-        if (interlace != 0) throw new AssetException($"picture '{name}' is interlaced");
-        if (width <= 0 || height <= 0 || (long)width * height > 1 << 26) throw new AssetException($"picture '{name}' has an unusable size {width} × {height}");
-        return (width, height, channels);
-    }
-
-    static byte[] Inflate(MemoryStream compressed, int width, int height, int channels, string name)
-    {
-        int stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
+        if (compressed.Length == 0) throw new AssetException($"picture '{name}' has no image data");
+        if (header!.Value.Colour == 3 && !palette) throw new AssetException($"picture '{name}' has no palette");
         compressed.Position = 0;
+        return (header.Value, compressed);
+    }
+
+    /// <summary>Inflates without keeping the bytes, stopping one past the declared size, so a zlib bomb costs
+    /// no more memory than an honest picture.</summary>
+    static void CheckInflatedSize(MemoryStream compressed, PngHeader header, string name)
+    {
+        long expected = header.InflatedSize, total = 0;
+        var buffer = new byte[64 * 1024];
         try
         {
             using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
-            zlib.ReadExactly(raw);
+            for (int read; total <= expected && (read = zlib.Read(buffer)) > 0;) total += read;
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        catch (InvalidDataException)
         {
-            throw new AssetException($"picture '{name}' has broken image data: {e.Message}");
+            throw new AssetException($"picture '{name}' has broken image data: the zlib stream is corrupt");
         }
-        var pixels = new byte[stride * height];
-        for (int y = 0; y < height; y++) Unfilter(raw, pixels, y, stride, channels, name);
-        return pixels;
+        if (total < expected) throw new AssetException($"picture '{name}' has broken image data: it holds {total} of the {expected} bytes its size needs");
+        if (total > expected) throw new AssetException($"picture '{name}' has broken image data: it inflates past the {expected} bytes its size needs");
     }
 
-    static void Unfilter(byte[] raw, byte[] pixels, int y, int stride, int bpp, string name)
+    static ImageResult DecodePixels(byte[] bytes, string name)
     {
-        int filter = raw[y * (stride + 1)];
-        int src = y * (stride + 1) + 1, dst = y * stride;
-        for (int x = 0; x < stride; x++)
+        lock (DecoderGate)
         {
-            int a = x >= bpp ? pixels[dst + x - bpp] : 0;
-            int b = y > 0 ? pixels[dst - stride + x] : 0;
-            int c = x >= bpp && y > 0 ? pixels[dst - stride + x - bpp] : 0;
-            int predicted = filter switch
+            try
             {
-                0 => 0,
-                1 => a,
-                2 => b,
-                3 => (a + b) / 2,
-                4 => Paeth(a, b, c),
-                _ => throw new AssetException($"picture '{name}' uses unknown row filter {filter}"),
-            };
-            pixels[dst + x] = (byte)(raw[src + x] + predicted);
+                return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new AssetException($"picture '{name}' has broken image data: {e.Message.Trim()}");
+            }
         }
     }
 
-    static int Paeth(int a, int b, int c)
+    static Texture2D ToTexture(ImageResult image, string name)
     {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-    }
-
-    static Texture2D ToTexture(byte[] pixels, int width, int height, int channels, string name)
-    {
-        var texture = new Texture2D(width, height, name);
-        for (int y = 0; y < height; y++)
+        var texture = new Texture2D(image.Width, image.Height, name);
+        byte[] rgba = image.Data;
+        for (int y = 0; y < image.Height; y++)
         {
-            for (int x = 0; x < width; x++)
+            for (int x = 0; x < image.Width; x++)
             {
-                int at = (y * width + x) * channels;
-                float r = pixels[at] / 255f;
-                var color = channels switch
-                {
-                    1 => new Color(r, r, r),
-                    2 => new Color(r, r, r, pixels[at + 1] / 255f),
-                    3 => new Color(r, pixels[at + 1] / 255f, pixels[at + 2] / 255f),
-                    _ => new Color(r, pixels[at + 1] / 255f, pixels[at + 2] / 255f, pixels[at + 3] / 255f),
-                };
-                texture.SetPixel(x, height - 1 - y, color);
+                int at = (y * image.Width + x) * 4;
+                var color = new Color(rgba[at] / 255f, rgba[at + 1] / 255f, rgba[at + 2] / 255f, rgba[at + 3] / 255f);
+                texture.SetPixel(x, image.Height - 1 - y, color);
             }
         }
         texture.Apply();
