@@ -62,8 +62,12 @@ public static class WorldFactory
         else world.Scenes.LoadNow(scene);
     }
 
-    /// <summary>Closes what the world's run opened (the log file).</summary>
-    public static void Release(World world) => world.Services.Get<FileLogSink>()?.Dispose();
+    /// <summary>Closes what the world's run opened (the log file), after the log has written out what it held back.</summary>
+    public static void Release(World world)
+    {
+        world.Log.Flush();
+        world.Services.Get<FileLogSink>()?.Dispose();
+    }
 
     static void AttachLog(World world, RunOptions options, TextWriter? stdout)
     {
