@@ -92,8 +92,7 @@ public class EnemyEdgeBehaviourTests
         return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
     }
 
-    [Fact]
-    public void A_hold_of_zero_kills_in_the_frame_the_warrior_enters()
+    static (EnemyScene Scene, WarriorRig Warrior, List<string> Calls) KillVolume(float hold)
     {
         var scene = new EnemyScene();
         scene.InstallLevel();
@@ -104,16 +103,40 @@ public class EnemyEdgeBehaviourTests
         volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 2), Center = new Vector3(0, 1, 0) });
         volume.AddComponent(new KillTrigger
         {
-            _holdTimeToKill = 0, _warriorView = warrior.View, _lose = warrior.Lose, _thisEnemyWithViewComponent = enemy, IsCanKill = true,
+            _holdTimeToKill = hold, _warriorView = warrior.View, _lose = warrior.Lose, _thisEnemyWithViewComponent = enemy, IsCanKill = true,
         });
         volume.Transform.SetParent(enemy.Transform, false);
         scene.World.Add(enemy);
         scene.Step();
+        return (scene, warrior, calls);
+    }
+
+    [Fact]
+    public void A_hold_of_zero_kills_in_the_frame_the_warrior_enters_and_only_once()
+    {
+        var (scene, warrior, calls) = KillVolume(hold: 0);
 
         warrior.Warrior.Transform.Position = new Vector3(0, 1.05f, 0);
         scene.Step();
-
         Assert.False(warrior.Model.IsCanMove, "the warrior is still alive a frame after entering");
+        scene.Step(10);
+
         Assert.Equal(new[] { "Catch", "Idle" }, calls);
+    }
+
+    [Fact]
+    public void Another_body_passing_through_the_kill_volume_is_not_taken_for_the_warrior()
+    {
+        var (scene, warrior, calls) = KillVolume(hold: 1);
+        var crate = scene.Add("Crate", new Vector3(5, 1, 0), new CharacterController { Radius = 0.3f, Height = 1 });
+
+        crate.Transform.Position = new Vector3(0, 1, 0);
+        scene.Step(3);
+        crate.Transform.Position = new Vector3(5, 1, 0);
+        scene.Step(3);
+
+        Assert.Empty(calls);
+        Assert.Equal(0, scene.Log.Count("Player has survived"));
+        Assert.True(warrior.Model.IsCanMove);
     }
 }
