@@ -28,11 +28,12 @@ if [ ${#need[@]} -gt 0 ]; then
   $SUDO env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" </dev/null
 fi
 
-dotnet build Sandcrypt.sln -c Release -nologo -v q </dev/null
+configuration=${SANDCRYPT_CONFIGURATION:-Release}
+dotnet build Sandcrypt.sln -c "$configuration" -nologo -v q </dev/null
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
-dotnet test Sandcrypt.sln -c Release --no-build -nologo "$@" </dev/null 2>&1 | tee "$log" || status=$?
+dotnet test Sandcrypt.sln -c "$configuration" --no-build -nologo "$@" </dev/null 2>&1 | tee "$log" || status=$?
 # One closing line over every test project, so a reader of the run sees the whole count at once.
 awk '/(Passed|Failed)! +- Failed:/ { gsub(",", ""); f += $4; p += $6; s += $8 }
      END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"

@@ -20,6 +20,7 @@ static class GamePlayFigures
     // Past the map preview and the start countdown, so the timed frames are play.
     const int WarmUpFrames = 660;
     const int TimedFrames = 900;
+    const int Repeats = 5;
 
     public static void Write(ReportWriter report)
     {
@@ -32,9 +33,18 @@ static class GamePlayFigures
 
     static void WriteFrameRate(ReportWriter report, string saveDir)
     {
-        double withEnemies = FramesPerSecond(saveDir, enemies: true);
-        double without = FramesPerSecond(saveDir, enemies: false);
-        report.Figure($"headless frame rate, level {Level} difficulty {Difficulty}", withEnemies, "fps", without, "fps without enemies");
+        // An untimed round first: the process's first run still compiles code and reads several times slower.
+        FramesPerSecond(saveDir, enemies: true);
+        FramesPerSecond(saveDir, enemies: false);
+        var withEnemies = new double[Repeats];
+        var without = new double[Repeats];
+        for (int i = 0; i < Repeats; i++)
+        {
+            withEnemies[i] = FramesPerSecond(saveDir, enemies: true);
+            without[i] = FramesPerSecond(saveDir, enemies: false);
+        }
+        report.Figure($"headless frame rate, level {Level} difficulty {Difficulty}", Measured.Of(withEnemies), "fps",
+            Measured.Of(without), "fps without enemies");
     }
 
     static double FramesPerSecond(string saveDir, bool enemies)
@@ -50,21 +60,28 @@ static class GamePlayFigures
 
     static void WriteAllocations(ReportWriter report, string saveDir)
     {
+        var perFrame = new double[3];
+        for (int i = 0; i < perFrame.Length; i++) perFrame[i] = BytesPerFrame(saveDir);
+        report.Figure($"allocations per frame, level {Level} steady play", Measured.Of(perFrame), "B", 0, "B");
+    }
+
+    static double BytesPerFrame(string saveDir)
+    {
         var world = Playing(saveDir, enemies: true);
         var from = WarriorPosition(world);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < TimedFrames; i++) world.Step(Delta);
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)TimedFrames;
         EnsurePlayed(world, from);
-        report.Figure($"allocations per frame, level {Level} steady play", perFrame, "B", 0, "B");
+        return perFrame;
     }
 
     static void WriteSceneLoad(ReportWriter report, string saveDir)
     {
         var world = Create(saveDir);
-        double load = Stopwatches.BestSeconds(() => world.Scenes.LoadNow(Level), runs: 5);
+        var load = Stopwatches.OnceSeconds(() => world.Scenes.LoadNow(Level), runs: 5);
         string file = Path.Combine(AppContext.BaseDirectory, "assets", "scenes", "levels", $"Level{Level}.json");
-        double parse = Stopwatches.BestSeconds(() => JsonDocument.Parse(File.ReadAllText(file)).Dispose(), runs: 5);
+        var parse = Stopwatches.OnceSeconds(() => JsonDocument.Parse(File.ReadAllText(file)).Dispose(), runs: 5);
         report.Figure($"scene load, level {Level}", load * 1000, "ms", parse * 1000, "ms reading and parsing its file");
     }
 
@@ -72,8 +89,8 @@ static class GamePlayFigures
     static void WriteStartUp(ReportWriter report, string saveDir)
     {
         string desktop = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
-        double firstFrame = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, $"--headless --frames 1 --save-dir \"{saveDir}\""), runs: 3);
-        double usage = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
+        var firstFrame = Stopwatches.OnceSeconds(() => GameProcess.Run(desktop, $"--headless --frames 1 --save-dir \"{saveDir}\""), runs: 3);
+        var usage = Stopwatches.OnceSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
         report.Figure("start-up to first headless frame", firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text");
     }
 

@@ -2,13 +2,14 @@ using System.Globalization;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>Writes report lines in the form "name: value unit (baseline: value unit, ratio: r)".</summary>
+/// <summary>Writes report lines in the form "name: median [min–max] unit (baseline: median [min–max] unit, ratio: r)";
+/// a value given as a plain number, measured once, prints without a range.</summary>
 public sealed class ReportWriter(TextWriter output)
 {
-    /// <summary>A figure beside its baseline; the ratio is value over baseline ("-" when the baseline is zero).</summary>
-    public void Figure(string name, double value, string unit, double baseline, string baselineUnit)
+    /// <summary>A figure beside its baseline; the ratio is of the medians ("-" when the baseline is zero).</summary>
+    public void Figure(string name, Measured value, string unit, Measured baseline, string baselineUnit)
     {
-        string ratio = baseline == 0 ? "-" : Format(value / baseline);
+        string ratio = baseline.Median == 0 ? "-" : Format(value.Median / baseline.Median);
         output.WriteLine($"{name}: {Format(value)} {unit} (baseline: {Format(baseline)} {baselineUnit}, ratio: {ratio})");
         output.Flush();
     }
@@ -18,6 +19,13 @@ public sealed class ReportWriter(TextWriter output)
     {
         output.WriteLine($"{name}: skipped ({reason})");
         output.Flush();
+    }
+
+    /// <summary>The median, followed by the range of the repeats when there were several.</summary>
+    static string Format(Measured figure)
+    {
+        string median = Format(figure.Median);
+        return figure.Repeats > 1 ? $"{median} [{Format(figure.Min)}–{Format(figure.Max)}]" : median;
     }
 
     static string Format(double value)

@@ -39,14 +39,14 @@ static class WindowFigures
         }
         var maze = WindowBenchScene.Build(4f);
         maze.Input.ScreenSize = session.Size;
-        double frame = Stopwatches.MeanSeconds(() =>
+        var frame = Stopwatches.MeanSeconds(() =>
         {
             maze.Step(Delta);
             session.Render(maze);
         }, warmUp: 30, budgetSeconds: 2);
         var empty = new World();
         empty.Input.ScreenSize = session.Size;
-        double emptyFrame = Stopwatches.MeanSeconds(() => session.Render(empty), warmUp: 30);
+        var emptyFrame = Stopwatches.MeanSeconds(() => session.Render(empty), warmUp: 30);
         report.Figure(FrameName, 1 / frame, "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
         report.Figure(LevelName, 1 / LevelFrameSeconds(session), "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
     }
@@ -75,8 +75,8 @@ static class WindowFigures
     {
         string desktop = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
         using var saves = new ScratchFolder();
-        double firstFrame = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, $"--frames 1 --save-dir \"{saves.Path}\""), runs: 3);
-        double usage = Stopwatches.BestSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
+        var firstFrame = Stopwatches.OnceSeconds(() => GameProcess.Run(desktop, $"--frames 1 --save-dir \"{saves.Path}\""), runs: 3);
+        var usage = Stopwatches.OnceSeconds(() => GameProcess.Run(desktop, "--help"), runs: 3);
         report.Figure(StartUpName, firstFrame * 1000, "ms", usage * 1000, "ms process start to usage text, target 1500 ms");
     }
 }

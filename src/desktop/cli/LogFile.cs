@@ -21,6 +21,19 @@ sealed class LogFile(string path) : ILogSink
         }
     }
 
+    public void Flush()
+    {
+        if (_fault != null) return;
+        try
+        {
+            _sink.Flush();
+        }
+        catch (IOException e)
+        {
+            _fault = e.Message;
+        }
+    }
+
     /// <summary>Closes the file; the warning to print when the log could not be written, else null.</summary>
     public string? Close()
     {

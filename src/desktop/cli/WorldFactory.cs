@@ -65,9 +65,11 @@ public static class WorldFactory
         else world.Scenes.LoadNow(scene);
     }
 
-    /// <summary>Closes what the world's run opened (the log file), warning on <paramref name="stderr"/> when the log was lost.</summary>
+    /// <summary>Closes what the world's run opened (the log file), after the log has written out what it held back;
+    /// warns on <paramref name="stderr"/> when the log was lost.</summary>
     public static void Release(World world, TextWriter? stderr = null)
     {
+        world.Log.Flush();
         if (world.Services.Get<LogFile>()?.Close() is { } warning) stderr?.WriteLine($"sandcrypt: {warning}");
     }
 

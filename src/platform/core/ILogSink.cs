@@ -4,4 +4,7 @@ namespace Sandcrypt.Platform.Core;
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>Writes out whatever the sink holds back; called when the run ends.</summary>
+    void Flush() { }
 }

@@ -61,6 +61,26 @@ public sealed class Log
         }
     }
 
+    /// <summary>Has every sink write out what it holds back (the count of a folded run of lines): call it when a run ends.</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            foreach (var sink in _sinks) FlushSink(sink);
+        }
+    }
+
+    static void FlushSink(ILogSink sink)
+    {
+        try
+        {
+            sink.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+        }
+    }
+
     /// <summary>A sink that cannot write (a full disk, a closed file) loses the line; the game goes on.</summary>
     static void WriteTo(ILogSink sink, in LogEntry entry)
     {

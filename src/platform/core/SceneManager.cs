@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Sandcrypt.Platform.Core;
 
 /// <summary>Loads scenes by build index; a loaded scene replaces every object of the current one.</summary>
@@ -22,9 +24,15 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has replaced the current one, with its index.</summary>
     public event Action<int>? SceneActivated;
 
-    /// <summary>Builds the scene now and activates it now: for hosts and tests.</summary>
+    /// <summary>Builds the scene now and activates it now: for hosts and tests. Asked for during a frame, it activates at
+    /// that frame's end, where every scene replaces the current one.</summary>
     public void LoadNow(int index)
     {
+        if (_world.InFrame)
+        {
+            Load(index);
+            return;
+        }
         var preparation = RequireLibrary().Prepare(CheckIndex(index), _world);
         while (!preparation.IsFinished) preparation.Step();
         Activate(index, preparation);
@@ -96,14 +104,21 @@ public sealed class SceneManager
         return load.Preparation.IsFinished && load.AllowActivation;
     }
 
+    /// <summary>Set by Debug builds when a scene was activated while a frame's phases ran; the lifecycle check reads it.</summary>
+    internal bool ActivatedMidFrame { get; private set; }
+
     void Activate(int index, IScenePreparation preparation, SceneLoad? activating = null)
     {
+        NoteActivation();
         DropOtherLoads(activating);
         _world.DestroyAllObjects();
         ActiveSceneIndex = index;
         _world.AddAll(preparation.Roots);
         SceneActivated?.Invoke(index);
     }
+
+    [Conditional("DEBUG")]
+    void NoteActivation() => ActivatedMidFrame |= _world.InFrame;
 
     /// <summary>Loads still building when another scene takes over are finished off as replaced, so nobody waits on them forever.</summary>
     void DropOtherLoads(SceneLoad? activating)

@@ -7,7 +7,13 @@ internal sealed class SpareLists<T>
     readonly Stack<List<T>> _free = new();
 
     /// <summary>An empty list.</summary>
-    public List<T> Rent() => _free.Count > 0 ? _free.Pop() : new List<T>();
+    public List<T> Rent()
+    {
+        if (_free.Count == 0) return new List<T>();
+        var list = _free.Pop();
+        DebugCheck.That(list.Count == 0, "a pooled list was filled after it was given back");
+        return list;
+    }
 
     /// <summary>A list holding a copy of <paramref name="items"/>.</summary>
     public List<T> Copy(IReadOnlyList<T> items)

@@ -26,6 +26,7 @@ public sealed partial class World
         }
         ApplyDestroys();
         Scenes.ApplyPending();
+        CheckLifecycle();
         Time.EndFrame();
     }
 
