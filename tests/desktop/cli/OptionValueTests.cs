@@ -61,13 +61,13 @@ public class OptionValueTests
     }
 
     [Fact]
-    public void A_fifo_given_as_input_is_not_opened_while_parsing()
+    public async Task A_fifo_given_as_input_is_not_opened_while_parsing()
     {
         string fifo = Path.Combine(Cli.TempDir(), "input");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
         var parse = Task.Run(() => RunOptionsParser.Parse(["--input", fifo]));
-        Assert.True(parse.Wait(TimeSpan.FromSeconds(10)), "parsing waited for a writer");
-        Assert.Equal(fifo, parse.Result.InputFile);
+        var options = await parse.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(fifo, options.InputFile);
     }
 
     [Fact]
