@@ -43,7 +43,7 @@ public static class WorldFactory
         world.Services.Set(options);
         AttachLog(world, options, stdout);
         world.Time.MaxDelta = MathF.Max(world.Time.MaxDelta, options.Delta);
-        string saveDir = options.SaveDir ?? ProgressStore.DefaultDirectory();
+        string saveDir = options.SaveDir ?? DefaultSaveDirectory();
         world.Progress = new ProgressStore(saveDir, world.Log);
         world.Services.Set(new Analytics(saveDir, world.Log));
         var assets = Assets(options);
@@ -64,6 +64,18 @@ public static class WorldFactory
 
     /// <summary>Closes what the world's run opened (the log file).</summary>
     public static void Release(World world) => world.Services.Get<FileLogSink>()?.Dispose();
+
+    static string DefaultSaveDirectory()
+    {
+        try
+        {
+            return ProgressStore.DefaultDirectory();
+        }
+        catch (NoDataFolderException e)
+        {
+            throw new UsageException(e.Message);
+        }
+    }
 
     static void AttachLog(World world, RunOptions options, TextWriter? stdout)
     {
