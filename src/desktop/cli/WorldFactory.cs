@@ -45,7 +45,7 @@ public static class WorldFactory
         world.Services.Set(options);
         AttachLog(world, options, stdout);
         world.Time.MaxDelta = MathF.Max(world.Time.MaxDelta, options.Delta);
-        string saveDir = options.SaveDir ?? ProgressStore.DefaultDirectory();
+        string saveDir = options.SaveDir ?? DefaultSaveDirectory();
         world.Progress = new ProgressStore(saveDir, world.Log);
         world.Services.Set(new Analytics(saveDir, world.Log));
         var assets = Assets(options);
@@ -71,6 +71,18 @@ public static class WorldFactory
     {
         world.Log.Flush();
         if (world.Services.Get<LogFile>()?.Close() is { } warning) stderr?.WriteLine($"sandcrypt: {warning}");
+    }
+
+    static string DefaultSaveDirectory()
+    {
+        try
+        {
+            return ProgressStore.DefaultDirectory();
+        }
+        catch (NoDataFolderException e)
+        {
+            throw new UsageException(e.Message);
+        }
     }
 
     static void AttachLog(World world, RunOptions options, TextWriter? stdout)

@@ -35,8 +35,12 @@ public sealed class LevelLoader : Component
         Log.Message($"nextIndexScene: {next}");
         if (next > ScenesDataHolder.LastSceneIndex)
         {
-            StorageManager.DifficultyValue = StorageManager.DifficultyValue + 1;
-            StorageManager.LastSavedLevelIndex = ScenesDataHolder.RepeatSceneIndex;
+            // Both values in one write: a crash between two writes would raise the difficulty and replay the last level.
+            using (World.Progress.Batch())
+            {
+                StorageManager.DifficultyValue = StorageManager.DifficultyValue + 1;
+                StorageManager.LastSavedLevelIndex = ScenesDataHolder.RepeatSceneIndex;
+            }
             LoadLevel(ScenesDataHolder.RepeatSceneIndex);
             return;
         }

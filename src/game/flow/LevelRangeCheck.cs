@@ -9,7 +9,11 @@ public sealed class LevelRangeCheck : ILevelDataCheck
     {
         foreach (var (id, obj) in scene.ObjectsById)
         {
-            var settings = obj.GetComponent<StartGameController>()?._scenesSettings;
+            var controller = obj.GetComponent<StartGameController>();
+            if (controller == null) continue;
+            if (controller._levelLoader == null)
+                scene.Report("the start-up needs its loader, which loads the saved level", id, nameof(StartGameController), nameof(StartGameController._levelLoader));
+            var settings = controller._scenesSettings;
             if (settings == null) continue;
             int sceneCount = new JsonSceneLibrary(scene.Assets).Count;
             string? problem = Problem(settings, sceneCount);

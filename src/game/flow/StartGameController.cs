@@ -15,8 +15,8 @@ public sealed class StartGameController : Component
         CopyScenesSettings();
         ScenesDataHolder.IsSoundOn = true;
         Log.Message($"ScenesData.FirstSceneIndex: {ScenesDataHolder.FirstSceneIndex}");
-        int levelIndexToLoad = World.Progress.GetInt(StorageManager.LevelIndexKey);
-        if (levelIndexToLoad == 0) levelIndexToLoad = ScenesDataHolder.FirstSceneIndex;
+        SavedProgress.ClampDifficulty(World.Progress, Log);
+        int levelIndexToLoad = SavedProgress.LevelToStart(World.Progress, World.Scenes.Count, Log);
         Log.Message($"levelIndexToLoad: {levelIndexToLoad}");
         _levelLoader.LoadLevel(levelIndexToLoad);
     }

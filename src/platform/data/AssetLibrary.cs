@@ -11,6 +11,7 @@ namespace Sandcrypt.Platform.Data;
 public sealed class AssetLibrary
 {
     readonly Dictionary<(Type, string), object> _cache = new();
+    readonly Dictionary<(Type, string), AssetException> _failures = new();
     readonly HashSet<string> _templatesBeingRead = new(StringComparer.Ordinal);
 
     public AssetLibrary(string root, TypeRegistry registry)
@@ -76,15 +77,28 @@ public sealed class AssetLibrary
     public Texture2D Texture(string name) => Cached(name, () =>
     {
         string path = Paths.Resolve("textures", name, ".png");
-        return PngReader.Read(path, Path.GetFileNameWithoutExtension(path));
+        return PngReader.Read(CheckedImage(path), Path.GetFileNameWithoutExtension(path));
     });
 
     public Sprite Sprite(string name) => Cached(name, () =>
     {
         if (!SpriteFileExists(name)) return new Sprite(name);
         string path = Paths.Resolve("sprites", name, ".png");
-        return new Sprite(name, PngReader.Read(path, name));
+        return new Sprite(name, PngReader.Read(CheckedImage(path), name));
     });
+
+    static string CheckedImage(string path)
+    {
+        try
+        {
+            RegularFile.Check(path, DataLimits.MaxImageFileBytes, nameof(DataLimits.MaxImageFileBytes));
+            return path;
+        }
+        catch (IOException e)
+        {
+            throw new AssetException($"picture '{Path.GetFileName(path)}' cannot be read: {e.Message}");
+        }
+    }
 
     bool SpriteFileExists(string name)
     {
@@ -115,11 +129,24 @@ public sealed class AssetLibrary
         }
     }
 
+    /// <summary>Each asset is read once, and so is each broken one: a template that a file names a thousand times
+    /// costs one failed read, not a thousand.</summary>
     T Cached<T>(string name, Func<T> read) where T : class
     {
-        if (_cache.TryGetValue((typeof(T), name), out var found)) return (T)found;
-        var asset = read();
-        _cache[(typeof(T), name)] = asset;
+        var key = (typeof(T), name);
+        if (_cache.TryGetValue(key, out var found)) return (T)found;
+        if (_failures.TryGetValue(key, out var failure)) throw new AssetException(failure.Message, failure.Details);
+        T asset;
+        try
+        {
+            asset = read();
+        }
+        catch (AssetException e) when (!e.Message.EndsWith(" contains itself", StringComparison.Ordinal))
+        {
+            _failures[key] = e;
+            throw;
+        }
+        _cache[key] = asset;
         return asset;
     }
 }

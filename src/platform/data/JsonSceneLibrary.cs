@@ -59,7 +59,7 @@ public sealed class JsonSceneLibrary : ISceneLibrary
         }
         catch (AssetException e)
         {
-            throw new SceneLoadException(e.Message);
+            throw new SceneLoadException(e.Details.Count > 0 ? e.Details : [e.Message]);
         }
         using (document) ReadEntries(document.RootElement);
     }
@@ -78,6 +78,7 @@ public sealed class JsonSceneLibrary : ISceneLibrary
             else _scenes.Add((name, file));
             index++;
         }
+        if (index == 0) problems.Add($"{IndexFile}: the build list is empty; it needs at least the start-up scene");
         if (problems.Count > 0) throw new SceneLoadException(problems);
     }
 

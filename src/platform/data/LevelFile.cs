@@ -35,7 +35,7 @@ internal sealed class LevelFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, DataLimits.MaxLevelFileBytes, nameof(DataLimits.MaxLevelFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,12 +56,18 @@ internal sealed class LevelFile
             throw new SceneLoadException($"{name}: is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {FirstSentence(e.Message)}");
         }
         var root = document.RootElement;
+        var problems = new Problems();
+        JsonCheck.Check(root, new DataSite(name), problems);
+        if (problems.Any)
+        {
+            document.Dispose();
+            throw new SceneLoadException(problems.Lines);
+        }
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw new SceneLoadException($"{name}: expected an object with an \"objects\" array");
         foreach (var property in root.EnumerateObject())
             if (property.Name is not ("objects" or "description"))
                 throw new SceneLoadException($"{name}: unknown top-level key '{property.Name}' (a level file has \"objects\" and an optional \"description\")");
-        var problems = new Problems();
         var builder = new ObjectBuilder(name, new ValueReader(registry, assets, problems));
         return new LevelFile(name, document, objects.EnumerateArray().ToArray(), builder);
     }

@@ -15,15 +15,19 @@ public static class LevelValidator
         ("sprites", ".png", typeof(Rendering.Sprite)),
     };
 
+    /// <summary>Seconds of game time each scene is played for after it builds and passes its checks.</summary>
+    public const float PlaySeconds = 3f;
+
     /// <summary>Every problem found, one line each, in a stable order; empty when the level data is sound.</summary>
-    public static IReadOnlyList<string> Run(AssetLibrary assets)
+    /// <param name="playSeconds">How long each sound scene is played headless; 0 plays none.</param>
+    public static IReadOnlyList<string> Run(AssetLibrary assets, float playSeconds = PlaySeconds)
     {
         var problems = new Problems();
         var checks = assets.Registry.Checks.Select(t => (ILevelDataCheck)Activator.CreateInstance(t)!).ToArray();
         try
         {
             var library = new JsonSceneLibrary(assets);
-            for (int i = 0; i < library.Count; i++) CheckScene(library, i, checks, problems);
+            for (int i = 0; i < library.Count; i++) CheckScene(library, i, checks, playSeconds, problems);
         }
         catch (SceneLoadException e)
         {
@@ -33,7 +37,7 @@ public static class LevelValidator
         return problems.Lines.Distinct().ToArray();
     }
 
-    static void CheckScene(JsonSceneLibrary library, int index, ILevelDataCheck[] checks, Problems problems)
+    static void CheckScene(JsonSceneLibrary library, int index, ILevelDataCheck[] checks, float playSeconds, Problems problems)
     {
         LevelFile file;
         IReadOnlyList<SceneObject> roots;
@@ -59,6 +63,8 @@ public static class LevelValidator
                 context.Report($"the check {check.GetType().Name} failed: {e.Message}");
             }
         }
+        if (playSeconds > 0 && !problems.Lines.Any(line => line.StartsWith(file.Name, StringComparison.Ordinal)))
+            ScenePlayCheck.Run(library, index, file.Name, playSeconds, problems);
     }
 
     static void CheckAssets(AssetLibrary assets, string folder, string extension, Type kind, Problems problems)

@@ -97,7 +97,7 @@ internal sealed partial class ObjectBuilder
     SceneObject? Instantiate(JsonElement template, string id, DataSite site)
     {
         var prototype = LoadTemplate(template, site.WithField("template"));
-        if (prototype == null) return null;
+        if (prototype == null || !Room(CountObjects(prototype), site)) return null;
         var copy = ObjectCloner.Copy(prototype);
         foreach (var child in copy.Transform.Children) RegisterInstanceIds(child.SceneObject, id, site);
         return copy;

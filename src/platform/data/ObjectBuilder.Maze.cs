@@ -24,8 +24,9 @@ internal sealed partial class ObjectBuilder
         foreach (var property in json.EnumerateObject())
             if (property.Name is not ("cellSize" or "rows" or "legend"))
                 Problems.Add(site.WithField(property.Name), "a maze takes cellSize, rows and legend");
-        for (int r = 0; r < rows.Length; r++)
-            for (int c = 0; c < rows[r].Length; c++)
+        if (!FitsLimits(rows, site)) return;
+        for (int r = 0; r < rows.Length && !_overLimit; r++)
+            for (int c = 0; c < rows[r].Length && !_overLimit; c++)
                 FillCell(maze, rows[r][c], legend, new Vector3(c * cell.X, 0, (rows.Length - 1 - r) * cell.Y), $"{r},{c}", site);
     }
 
@@ -39,6 +40,7 @@ internal sealed partial class ObjectBuilder
         for (int k = 0; k < templates.Length; k++)
         {
             var template = templates[k];
+            if (!Room(CountObjects(template), site)) return;
             var copy = ObjectCloner.Copy(template);
             bool repeated = Array.IndexOf(templates, template) < k;
             string id = repeated ? $"{maze.Id}/{cell}/{template.Id}-{k}" : $"{maze.Id}/{cell}/{template.Id}";
@@ -48,6 +50,21 @@ internal sealed partial class ObjectBuilder
             copy.Transform.LocalPosition += offset;
             copy.Transform.SetParent(maze.Transform, false);
         }
+    }
+
+    bool FitsLimits(string?[] rows, DataSite site)
+    {
+        var at = site.WithField("rows");
+        if (rows.Length > DataLimits.MaxMazeSide)
+        {
+            Problems.Add(at, $"a maze has at most {DataLimits.MaxMazeSide} rows (MaxMazeSide), this one has {rows.Length}");
+            return false;
+        }
+        for (int r = 0; r < rows.Length; r++)
+            if (rows[r] is { Length: > DataLimits.MaxMazeSide } row)
+                Problems.Add(at.WithIndex(r), $"a maze row has at most {DataLimits.MaxMazeSide} cells (MaxMazeSide), this one has {row.Length}");
+        // A null row was reported where the rows were read.
+        return Array.TrueForAll(rows, row => row is { Length: <= DataLimits.MaxMazeSide });
     }
 
     Vector2 ReadCellSize(JsonElement json, DataSite site)
@@ -87,6 +104,11 @@ internal sealed partial class ObjectBuilder
                 continue;
             }
             var names = property.Value.ValueKind == JsonValueKind.Array ? property.Value.EnumerateArray().ToArray() : new[] { property.Value };
+            if (names.Length > DataLimits.MaxTemplatesPerCell)
+            {
+                Problems.Add(symbolSite, $"a legend character places at most {DataLimits.MaxTemplatesPerCell} templates (MaxTemplatesPerCell), this one {names.Length}");
+                continue;
+            }
             var templates = names.Select(name => LoadTemplate(name, symbolSite)).ToArray();
             if (templates.All(t => t != null)) legend[property.Name[0]] = templates!;
         }

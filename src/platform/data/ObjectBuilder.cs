@@ -15,6 +15,8 @@ internal sealed partial class ObjectBuilder(string file, ValueReader values)
     readonly Dictionary<string, SceneObject> _byId = new(StringComparer.Ordinal);
     readonly List<(SceneObject Object, string ParentId, DataSite Site)> _parents = new();
     readonly List<SceneObject> _entries = new();
+    int _objectCount;
+    bool _overLimit;
 
     public Problems Problems => values.Problems;
 
@@ -24,6 +26,7 @@ internal sealed partial class ObjectBuilder(string file, ValueReader values)
 
     public void Build(JsonElement entry)
     {
+        if (_overLimit) return;
         if (entry.ValueKind != JsonValueKind.Object)
         {
             Problems.Add(FileSite, $"expected an object entry, got {ValueReader.Describe(entry)}");
@@ -34,7 +37,7 @@ internal sealed partial class ObjectBuilder(string file, ValueReader values)
         foreach (var property in entry.EnumerateObject())
             if (!EntryKeys.Contains(property.Name)) Problems.Add(site, $"unknown key '{property.Name}' (an object takes {string.Join(", ", EntryKeys)})");
 
-        var obj = entry.TryGetProperty("template", out var template) ? Instantiate(template, id, site) : new SceneObject(id);
+        var obj = entry.TryGetProperty("template", out var template) ? Instantiate(template, id, site) : NewObject(id, site);
         if (obj == null) return;
         obj.Id = id;
         Register(id, obj, site);
@@ -80,6 +83,36 @@ internal sealed partial class ObjectBuilder(string file, ValueReader values)
         return true;
     }
 
+    SceneObject? NewObject(string id, DataSite site) => Room(1, site) ? new SceneObject(id) : null;
+
+    /// <summary>Counts <paramref name="count"/> more objects against the file's limit; past it, says so once and builds nothing more.</summary>
+    bool Room(int count, DataSite site)
+    {
+        if (_overLimit) return false;
+        if (_objectCount + (long)count <= DataLimits.MaxObjectsPerFile)
+        {
+            _objectCount += count;
+            return true;
+        }
+        _overLimit = true;
+        Problems.Add(site, $"the file would build more than {DataLimits.MaxObjectsPerFile} objects, template copies and maze cells included (MaxObjectsPerFile); nothing more is built");
+        return false;
+    }
+
+    /// <summary>The object and everything under it.</summary>
+    static int CountObjects(SceneObject root)
+    {
+        int count = 0;
+        var pending = new Stack<Transform>();
+        pending.Push(root.Transform);
+        while (pending.TryPop(out var transform))
+        {
+            count++;
+            foreach (var child in transform.Children) pending.Push(child);
+        }
+        return count;
+    }
+
     void Register(string id, SceneObject obj, DataSite site)
     {
         if (!_byId.TryAdd(id, obj)) Problems.Add(site, $"the id '{id}' is used by another object of this file");
@@ -115,10 +148,17 @@ internal sealed partial class ObjectBuilder(string file, ValueReader values)
             {
                 case "position": values.Read(property.Value, typeof(Vector3), at, v => transform.LocalPosition = (Vector3)v!); break;
                 case "rotation": values.Read(property.Value, typeof(Quaternion), at, v => transform.LocalRotation = (Quaternion)v!); break;
-                case "scale": values.Read(property.Value, typeof(Vector3), at, v => transform.LocalScale = (Vector3)v!); break;
+                case "scale": values.Read(property.Value, typeof(Vector3), at, v => SetScale(transform, (Vector3)v!, at)); break;
                 default: Problems.Add(at, "a transform takes position, rotation and scale"); break;
             }
         }
+    }
+
+    // A zero scale cannot be inverted: positions under it and rays against it turn to NaN.
+    void SetScale(Transform transform, Vector3 scale, DataSite site)
+    {
+        if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) Problems.Add(site, $"a scale of 0 on any axis cannot work, got [{scale.X}, {scale.Y}, {scale.Z}]");
+        else transform.LocalScale = scale;
     }
 
     void RecordParent(SceneObject obj, JsonElement parent, DataSite site)

@@ -20,9 +20,20 @@ internal static class RecordFile
 
     public static JsonDocument Parse(string path, string shown)
     {
+        var document = Read(path, shown);
+        var problems = new Problems();
+        JsonCheck.Check(document.RootElement, new DataSite(shown), problems);
+        if (!problems.Any) return document;
+        document.Dispose();
+        throw new AssetException($"'{shown}' is broken", problems.Lines);
+    }
+
+    static JsonDocument Read(string path, string shown)
+    {
         try
         {
-            return JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            string text = RegularFile.ReadAllText(path, DataLimits.MaxLevelFileBytes, nameof(DataLimits.MaxLevelFileBytes));
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {

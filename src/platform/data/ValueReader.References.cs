@@ -103,6 +103,11 @@ internal sealed partial class ValueReader
             problems.Add(site, "expected a level event: an array of calls {\"target\": {\"ref\": \"id\"}, \"component\": \"Type\", \"method\": \"Name\", \"argument\": value}");
             return;
         }
+        if (json.GetArrayLength() > DataLimits.MaxEventCalls)
+        {
+            problems.Add(site, $"a level event makes at most {DataLimits.MaxEventCalls} calls (MaxEventCalls), this one {json.GetArrayLength()}");
+            return;
+        }
         var levelEvent = new LevelEvent();
         int i = 0;
         foreach (var item in json.EnumerateArray())

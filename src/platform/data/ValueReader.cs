@@ -32,8 +32,17 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
                 problems.Add(fieldSite, $"{target.GetType().Name} has no field '{property.Name}' that level data can set");
                 continue;
             }
-            Read(property.Value, member.Type, fieldSite, value => member.Set(target, value));
+            var limit = DataLimits.For(target.GetType(), property.Name);
+            Read(property.Value, member.Type, fieldSite, value => SetWithin(target, member, limit, value, fieldSite));
         }
+    }
+
+    void SetWithin(object target, DataMember member, FieldLimit? limit, object? value, DataSite site)
+    {
+        if (limit != null && value != null && limit.Check(Convert.ToInt64(value, CultureInfo.InvariantCulture)) is { } problem)
+            problems.Add(site, problem);
+        else
+            member.Set(target, value);
     }
 
     /// <summary>Reads <paramref name="json"/> as a <paramref name="type"/> and hands it to <paramref name="assign"/>, now or,
@@ -180,9 +189,12 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
             error = "a rotation: [x, y, z] Euler degrees or [x, y, z, w] quaternion";
             return null;
         }
-        return values.Length == 3
-            ? Rotations.FromEuler(new Vector3(values[0], values[1], values[2]))
-            : Quaternion.Normalize(new Quaternion(values[0], values[1], values[2], values[3]));
+        if (values.Length == 3) return Rotations.FromEuler(new Vector3(values[0], values[1], values[2]));
+        var quaternion = new Quaternion(values[0], values[1], values[2], values[3]);
+        float length = quaternion.Length();
+        if (length > 1e-6f && float.IsFinite(length)) return Quaternion.Normalize(quaternion);
+        error = "a rotation quaternion [x, y, z, w] of nonzero length";
+        return null;
     }
 
     static object? ReadColor(JsonElement json, out string? error)
@@ -213,16 +225,13 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
 
     void ReadArray(JsonElement json, Type element, DataSite site, Action<object?> assign)
     {
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            problems.Add(site, $"expected an array of {element.Name}, got {Describe(json)}");
-            return;
-        }
+        if (!IsArrayWithinLimit(json, element, site)) return;
         var array = Array.CreateInstance(element, json.GetArrayLength());
         int i = 0;
         foreach (var item in json.EnumerateArray())
         {
             int index = i++;
+            if (IsNullText(item, element, site.WithIndex(index))) continue;
             Read(item, element, site.WithIndex(index), value => array.SetValue(value, index));
         }
         assign(array);
@@ -231,11 +240,7 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
     void ReadList(JsonElement json, Type type, DataSite site, Action<object?> assign)
     {
         var element = type.GetGenericArguments()[0];
-        if (json.ValueKind != JsonValueKind.Array)
-        {
-            problems.Add(site, $"expected an array of {element.Name}, got {Describe(json)}");
-            return;
-        }
+        if (!IsArrayWithinLimit(json, element, site)) return;
         var list = (IList)Activator.CreateInstance(type)!;
         var placeholder = element.IsValueType ? Activator.CreateInstance(element) : null;
         int i = 0;
@@ -243,9 +248,29 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
         {
             int index = i++;
             list.Add(placeholder);
+            if (IsNullText(item, element, site.WithIndex(index))) continue;
             Read(item, element, site.WithIndex(index), value => list[index] = value);
         }
         assign(list);
+    }
+
+    bool IsArrayWithinLimit(JsonElement json, Type element, DataSite site)
+    {
+        if (json.ValueKind != JsonValueKind.Array)
+            problems.Add(site, $"expected an array of {element.Name}, got {Describe(json)}");
+        else if (json.GetArrayLength() > DataLimits.MaxArrayLength)
+            problems.Add(site, $"an array holds at most {DataLimits.MaxArrayLength} elements (MaxArrayLength), this one {json.GetArrayLength()}");
+        else
+            return true;
+        return false;
+    }
+
+    /// <summary>A list of names or keywords with a hole in it cannot work; a null field of text can be meant.</summary>
+    bool IsNullText(JsonElement item, Type element, DataSite site)
+    {
+        if (element != typeof(string) || item.ValueKind != JsonValueKind.Null) return false;
+        problems.Add(site, "expected a string, got null");
+        return true;
     }
 
     void ReadRecord(JsonElement json, Type type, DataSite site, Action<object?> assign)

@@ -11,7 +11,7 @@ public static class WavReader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, DataLimits.MaxSoundFileBytes, nameof(DataLimits.MaxSoundFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Sandcrypt.Platform.Data;
 
 namespace Sandcrypt.Platform.Input;
 
@@ -8,7 +9,13 @@ namespace Sandcrypt.Platform.Input;
 /// Times are seconds since the run started and may not go backwards.</remarks>
 public static class ScriptedInputParser
 {
-    public static IReadOnlyList<ScriptedInputEvent> ParseFile(string path) => Parse(File.ReadAllLines(path), path);
+    /// <summary>Parses a regular file of at most <see cref="DataLimits.MaxInputFileBytes"/>; a pipe, a device or a larger
+    /// file is refused with <see cref="RefusedFileException"/> before anything is read.</summary>
+    public static IReadOnlyList<ScriptedInputEvent> ParseFile(string path)
+    {
+        string text = RegularFile.ReadAllText(path, DataLimits.MaxInputFileBytes, nameof(DataLimits.MaxInputFileBytes));
+        return Parse(text.Split('\n'), path);
+    }
 
     /// <summary>Parses the lines; throws <see cref="FormatException"/> naming the file and line of the first bad one.</summary>
     public static IReadOnlyList<ScriptedInputEvent> Parse(IReadOnlyList<string> lines, string file)

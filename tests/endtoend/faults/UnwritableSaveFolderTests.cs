@@ -4,7 +4,8 @@ namespace Sandcrypt.EndToEnd.Tests.Faults;
 public class UnwritableSaveFolderTests
 {
     /// <summary>"blocked": a file stands where the folder should be (which also holds for root, who ignores permission
-    /// bits); "full": the store's temporary file is a link to /dev/full, so every write fails as on a full disk.</summary>
+    /// bits); "full": a folder holds the store's temporary name, so every write fails as on a full disk (a link planted
+    /// there would be removed, never followed).</summary>
     [Theory]
     [InlineData("blocked")]
     [InlineData("full")]
@@ -33,7 +34,7 @@ public class UnwritableSaveFolderTests
 
     static string Full(string folder)
     {
-        File.CreateSymbolicLink(Path.Combine(folder, "progress.json.tmp"), "/dev/full");
+        Directory.CreateDirectory(Path.Combine(folder, "progress.json.tmp", "held"));
         return folder;
     }
 }

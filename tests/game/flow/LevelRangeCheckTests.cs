@@ -27,4 +27,14 @@ public class LevelRangeCheckTests
 
         Assert.Equal(problem == null ? Array.Empty<string>() : new[] { Site + problem }, problems);
     }
+
+    [Fact]
+    public void A_start_up_without_its_loader_reference_is_a_problem()
+    {
+        string startUp = """[ { "id": "startup", "components": [ { "type": "StartGameController" }, { "type": "LevelLoader" } ] } ]""";
+        using var folder = new LevelDataFolder(new[] { startUp, "[]", "[]", "[]", "[]" });
+
+        Assert.Contains("scenes/S0.json, object 'startup', component StartGameController, field _levelLoader: the start-up needs its loader, which loads the saved level",
+            folder.Validate());
+    }
 }

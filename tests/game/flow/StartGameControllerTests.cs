@@ -47,8 +47,8 @@ public class StartGameControllerTests
 
     [Theory]
     [InlineData(3)]
-    [InlineData(9)]
-    public void A_saved_level_index_is_loaded_as_it_stands_even_outside_the_range(int saved)
+    [InlineData(8)]
+    public void A_saved_level_index_of_the_range_is_loaded_as_it_stands(int saved)
     {
         var scene = new FlowScene();
         scene.Progress.SetInt("LevelIndex", saved);
@@ -57,7 +57,63 @@ public class StartGameControllerTests
         scene.Step();
 
         Assert.True(scene.Log.Contains($"levelIndexToLoad: {saved}"));
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level == LogLevel.Warning);
         scene.RunUntilActive(saved);
+    }
+
+    /// <summary>9 is a scene past the levels (a demo), 14 and beyond no scene at all: each would start the wrong
+    /// scene or wait on the loading screen for ever.</summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void A_saved_level_index_that_names_no_level_starts_the_first_level_with_one_warning(int saved)
+    {
+        var scene = new FlowScene();
+        scene.Progress.SetInt("LevelIndex", saved);
+        StartUp(scene, new ScenesSettings());
+
+        scene.Step();
+
+        var warning = Assert.Single(scene.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal($"The saved level index {saved} names no level (levels are scenes 1 to 8); the first level starts instead.", warning.Text);
+        Assert.True(scene.Log.Contains("levelIndexToLoad: 1"));
+        scene.RunUntilActive(1);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(99, 3)]
+    [InlineData(int.MinValue, 0)]
+    public void A_saved_difficulty_outside_the_range_is_clamped_and_stored_with_one_warning(int saved, int clamped)
+    {
+        var scene = new FlowScene();
+        scene.Progress.SetInt("DifficultyValue", saved);
+        StartUp(scene, new ScenesSettings());
+
+        scene.Step();
+
+        var warning = Assert.Single(scene.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal($"The saved difficulty {saved} is outside 0 to 3; it is taken as {clamped}.", warning.Text);
+        Assert.Equal(clamped, scene.Progress.GetInt("DifficultyValue"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_saved_difficulty_inside_the_range_is_left_alone(int saved)
+    {
+        var scene = new FlowScene();
+        scene.Progress.SetInt("DifficultyValue", saved);
+        StartUp(scene, new ScenesSettings());
+
+        scene.Step();
+
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal(saved, scene.Progress.GetInt("DifficultyValue"));
     }
 
     [Fact]

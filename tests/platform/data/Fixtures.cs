@@ -46,6 +46,7 @@ public sealed class Everything : Component
     public SceneObject? Prefab;
     public Material? Material;
     public int[] Numbers = Array.Empty<int>();
+    public string[] Words = Array.Empty<string>();
     public List<SceneObject> Objects = new();
     public LevelRange _range = new();
     public LevelRange[] Ranges = Array.Empty<LevelRange>();

@@ -48,6 +48,23 @@ public class LevelErrorTests
         { """[ { "id": "t", "template": "Wall", "set": { "Sleeper": {} } } ]""", "object 't', component Sleeper: object 't' has no Sleeper to set fields on" },
         { """[ { "id": "t", "template": "Missing" } ]""", "object 't', field template: there is no templates asset 'Missing' (templates/Missing.json)" },
         { """[ { "id": "a", } """, "scenes/Scene.json: is not valid JSON (line 1" },
+        // Small edits that must not crash the reader: text that is not text, holes where values belong.
+        { One("""{ "Text": "\ud800" }"""), "object 'a', component Everything, field Text: the value holds an unpaired surrogate escape" },
+        { One("""{ "\udc00x": 1 }"""), "object 'a', component Everything: a key holds an unpaired surrogate escape" },
+        { """[ { "id": "\ud800" } ]""", "object 'entry 1', field id: the value holds an unpaired surrogate escape" },
+        { One("{}", "Every\\ud83dthing"), "object 'a', component components[0], field type: the value holds an unpaired surrogate escape" },
+        { One("""{ "Words": ["x", null] }"""), "field Words[1]: expected a string, got null" },
+        { """[ { "id": "m", "maze": { "legend": { "#": "Wall" }, "rows": ["#", null] } } ]""", "object 'm', field maze.rows[1]: expected a string, got null" },
+        { """[ { "id": "m", "maze": { "legend": { "#": null }, "rows": ["#"] } } ]""", "object 'm', field maze.legend.#: expected a template name, got null" },
+        { """[ { "id": "m", "maze": { "legend": null, "rows": null } } ]""", "object 'm', field maze.legend: a maze needs a legend object" },
+        { One("""{ "OnDone": [ null ] }"""), "field OnDone[0]: expected a call object, got null" },
+        // Values that load but cannot work.
+        { """[ { "id": "a" } ], "objects": [ ]""", "scenes/Scene.json: the key 'objects' appears more than once" },
+        { One("""{ "Speed": 1, "Speed": 2 }"""), "component Everything, field Speed: the key 'Speed' appears more than once" },
+        { """[ { "id": "a", "id": "b" } ]""", "object 'a', field id: the key 'id' appears more than once" },
+        { One("""{ "Exact": [0, 0, 0, 0] }"""), "field Exact: expected a rotation quaternion [x, y, z, w] of nonzero length, got an array of 4" },
+        { """[ { "id": "a", "transform": { "rotation": [0, 0, 0, 1e-30] } } ]""", "field transform.rotation: expected a rotation quaternion" },
+        { """[ { "id": "a", "transform": { "scale": [1, 0, 1] } } ]""", "object 'a', field transform.scale: a scale of 0 on any axis cannot work" },
     };
 
     [Theory]

@@ -32,6 +32,17 @@ public sealed class Alarm : Sandcrypt.Platform.Core.Component
     protected override void OnStart() => Target?.Wake();
 }
 
+/// <summary>Reads well, fails once it runs: logs an error after half a second of play.</summary>
+public sealed class FailsInPlay : Sandcrypt.Platform.Core.Component
+{
+    public float After = 0.5f;
+
+    protected override void OnUpdate()
+    {
+        if (Time.Now >= After) Log.Error($"{SceneObject.Name} broke in play\nsecond line");
+    }
+}
+
 public class ValidatorTests
 {
     [Fact]
@@ -73,5 +84,24 @@ public class ValidatorTests
     {
         using var folder = AssetFolder.WithScene("""[ { "id": "x" } ]""", ("templates/One.json", """{ "objects": [ { "id": "one" } ] }"""));
         Assert.Empty(LevelValidator.Run(folder.Library()));
+    }
+
+    [Fact]
+    public void A_scene_that_logs_errors_in_play_is_a_problem_of_that_scene_and_other_scenes_stay_clean()
+    {
+        using var folder = new AssetFolder(
+            ("scenes/index.json", """{ "scenes": [ { "name": "Good", "file": "Good" }, { "name": "Bad", "file": "Bad" } ] }"""),
+            ("scenes/Good.json", """{ "objects": [ { "id": "x" } ] }"""),
+            ("scenes/Bad.json", """
+                { "objects": [ { "id": "late", "components": [ { "type": "FailsInPlay", "fields": { "After": 2 } } ] },
+                               { "id": "never", "components": [ { "type": "FailsInPlay", "fields": { "After": 60 } } ] } ] }
+                """));
+
+        var problems = LevelValidator.Run(folder.Library());
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("scenes/Bad.json: in play at frame ", problem);
+        Assert.EndsWith(": late broke in play", problem);
+        Assert.Empty(LevelValidator.Run(folder.Library(), playSeconds: 0));
     }
 }

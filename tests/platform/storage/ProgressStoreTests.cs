@@ -5,7 +5,7 @@ namespace Sandcrypt.Platform.Tests.Storage;
 
 public class ProgressStoreTests
 {
-    static (ProgressStore Store, CaptureLogSink Log) Open(string directory)
+    internal static (ProgressStore Store, CaptureLogSink Log) Open(string directory)
     {
         var log = new Log();
         var capture = new CaptureLogSink();
@@ -35,7 +35,7 @@ public class ProgressStoreTests
     [InlineData("{\"LevelIndex\": 99999999999}")]
     [InlineData("[1, 2]")]
     [InlineData("\0\0\0\0")]
-    public void A_corrupt_file_is_reported_once_kept_aside_and_read_as_empty(string content)
+    public void A_corrupt_file_is_reported_once_set_aside_and_read_as_empty(string content)
     {
         using var folder = new TempFolder();
         string path = folder.File(ProgressStore.FileName);
@@ -46,8 +46,10 @@ public class ProgressStoreTests
         var error = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains($"The progress file {path} is corrupt", error.Text);
-        Assert.Contains($"a copy is kept as {path}.corrupt", error.Text);
+        Assert.Contains($"it is set aside as {path}.corrupt", error.Text);
         Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        Assert.False(File.Exists(path), "the corrupt file is moved, not copied");
+        Assert.Empty(Open(folder.Path).Log.Entries);
 
         store.SetInt("LevelIndex", 2);
         Assert.Equal(2, Open(folder.Path).Store.GetInt("LevelIndex"));

@@ -1,0 +1,112 @@
+using System.Reflection;
+using System.Text;
+using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
+using Sandcrypt.Platform.Input;
+using Sandcrypt.Platform.Storage;
+
+namespace Sandcrypt.Fuzz;
+
+/// <summary>The readers under attack, one input each. A reader may refuse its input with its own error; any other
+/// exception escapes and is the fault the fuzzer looks for.</summary>
+public sealed class FuzzTargets : IDisposable
+{
+    public static readonly string[] Names = ["level", "progress", "input"];
+
+    readonly string _scratch = Path.Combine(Path.GetTempPath(), "sandcrypt-fuzz-" + Guid.NewGuid().ToString("N"));
+    readonly JsonSceneLibrary? _scenes;
+    readonly World _world = new();
+
+    /// <param name="assets">The shipped assets folder, whose templates, materials and sounds the level input may name.</param>
+    public FuzzTargets(string assets)
+    {
+        Directory.CreateDirectory(_scratch);
+        string root = Path.Combine(_scratch, "assets");
+        foreach (var folder in new[] { "templates", "materials", "animators", "sounds", "sprites" })
+            CopyFolder(Path.Combine(assets, folder), Path.Combine(root, folder));
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        File.WriteAllText(Path.Combine(root, "scenes", "index.json"), """{ "scenes": [ { "name": "Fuzz", "file": "Fuzz" } ] }""");
+        SceneFile = Path.Combine(root, "scenes", "Fuzz.json");
+        File.WriteAllText(SceneFile, """{ "objects": [] }""");
+        var registry = TypeRegistry.Of(typeof(World).Assembly, Assembly.Load("Sandcrypt.Game"), Assembly.Load("Sandcrypt.Fog"));
+        _scenes = new JsonSceneLibrary(new AssetLibrary(root, registry));
+    }
+
+    string SceneFile { get; }
+
+    public void Run(string target, byte[] data)
+    {
+        switch (target)
+        {
+            case "level": Level(data); break;
+            case "progress": Progress(data); break;
+            case "input": Input(data); break;
+            default: throw new ArgumentException($"no fuzz target '{target}' (level, progress, input)", nameof(target));
+        }
+    }
+
+    /// <summary>A scene file: built whole, or refused with problems.</summary>
+    public void Level(byte[] data)
+    {
+        File.WriteAllBytes(SceneFile, data);
+        try
+        {
+            var preparation = _scenes!.Prepare(0, _world);
+            while (!preparation.IsFinished) preparation.Step();
+        }
+        catch (SceneLoadException e) when (e.Problems.Count > 0 && e.Problems.All(p => p.Length > 0))
+        {
+        }
+    }
+
+    /// <summary>A progress file: read (a corrupt one is reported and set aside), then written and read back.</summary>
+    public void Progress(byte[] data)
+    {
+        string folder = Path.Combine(_scratch, "progress");
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, ProgressStore.FileName), data);
+        var store = new ProgressStore(folder, new Log());
+        int level = store.GetInt("LevelIndex");
+        store.SetInt("LevelIndex", level + 1 == int.MinValue ? 0 : level + 1);
+        var again = new ProgressStore(folder, new Log());
+        if (again.GetInt("LevelIndex") != store.GetInt("LevelIndex")) throw new InvalidDataException("a saved value did not read back");
+    }
+
+    /// <summary>A scripted input file: parsed into events, or refused naming a line.</summary>
+    public static void Input(byte[] data)
+    {
+        try
+        {
+            var events = ScriptedInputParser.Parse(Encoding.UTF8.GetString(data).Split('\n'), "fuzz.txt");
+            var input = new ScriptedInput(events);
+            var frame = new InputFrame();
+            input.Read(frame, new Time());
+        }
+        catch (FormatException e) when (e.Message.StartsWith("fuzz.txt:", StringComparison.Ordinal))
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_scratch, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
