@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandcrypt.FogCore.Grid;
 using Sandcrypt.Platform.Compute;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Physics;
@@ -6,11 +7,12 @@ using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Fog.Grid;
 
-/// <remarks>Each cell counts the blockers over it, so a change writes only the cells of the blocker it concerns, to
-/// the image and its GPU copy at once; the map stays the union of all lists without being rebuilt.</remarks>
+/// <remarks>The core's blocking map counts the blockers over each cell, so a change writes only the cells of the
+/// blocker it concerns, to the image and its GPU copy at once; the map stays the union of all lists without a rebuild.</remarks>
 public sealed partial class FogOfWarManager
 {
-    [NonSerialized] int[] _blockerCoverage = [];
+    [NonSerialized] BlockingMap? _blockerCoverage;
+    [NonSerialized] readonly List<GridCell> _leavingCells = new();
 
     /// <summary>Cells of the blocking map written by the latest blocker change.</summary>
     internal int LastBlockingMapWrites { get; private set; }
@@ -25,10 +27,13 @@ public sealed partial class FogOfWarManager
             cells = new List<GridCell>();
             m_VisionBlockers.Add(visionblocker, cells);
         }
-        Uncover(cells);
+        // New cells are covered before the old are freed, so cells in both are not written at all.
+        _leavingCells.Clear();
+        _leavingCells.AddRange(cells);
         cells.Clear();
         GetColliderPositions(visionblocker);
         Cover(cells);
+        Uncover(_leavingCells);
         m_VisionBlockingTexture!.Apply();
     }
 
@@ -53,7 +58,7 @@ public sealed partial class FogOfWarManager
         Array.Fill(m_VisionBlockingTexture.Pixels, Color.Black);
         m_VisionBlockingRenderTexture = new GpuTexture(width, height, 1, GpuTextureFormat.R16) { Name = "VisionBlocking", EnableRandomWrite = true };
         m_VisionBlockingRenderTexture.Create();
-        _blockerCoverage = new int[width * height];
+        _blockerCoverage = new BlockingMap(width, height);
     }
 
     void ResizeVisionBlockerMap()
@@ -90,7 +95,7 @@ public sealed partial class FogOfWarManager
     /// <summary>Rebuilds the whole map and its counts from every list: after the grid has changed.</summary>
     void RecalculateBlockingMap()
     {
-        Array.Clear(_blockerCoverage);
+        _blockerCoverage!.Clear();
         Array.Fill(m_VisionBlockingTexture!.Pixels, Color.Black);
         m_VisionBlockingRenderTexture!.Words.Clear();
         foreach (var cells in m_VisionBlockers.Values) Cover(cells);
@@ -100,13 +105,13 @@ public sealed partial class FogOfWarManager
     void Cover(List<GridCell> cells)
     {
         foreach (var cell in cells)
-            if (_blockerCoverage[cell.y * m_Resolution + cell.x]++ == 0) Paint(cell, Color.White);
+            if (_blockerCoverage!.Cover(cell.x, cell.y)) Paint(cell, Color.White);
     }
 
     void Uncover(List<GridCell> cells)
     {
         foreach (var cell in cells)
-            if (--_blockerCoverage[cell.y * m_Resolution + cell.x] == 0) Paint(cell, Color.Black);
+            if (_blockerCoverage!.Uncover(cell.x, cell.y)) Paint(cell, Color.Black);
     }
 
     void Paint(GridCell cell, Color color)

@@ -1,6 +1,4 @@
-using Sandcrypt.Fog.Grid;
-
-namespace Sandcrypt.Fog.Tests.Grid;
+namespace Sandcrypt.FogCore.Grid.Tests;
 
 public class ShadowcasterTests
 {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Sandcrypt.Fog.Grid;
+namespace Sandcrypt.FogCore.Grid;
 
 /// <summary>Shadowcasting over the grid from one source: lights the cells in range that the source can see.</summary>
 /// <remarks>Blocked cells are solid closed squares, so two that touch only at a corner close the gap between them. Each
@@ -8,7 +8,7 @@ namespace Sandcrypt.Fog.Grid;
 /// slopes are exact fractions, so rays through cell corners are decided without rounding. A cell is lit when some open
 /// slope reaches it, which also needs the ray not to have entered the row through a blocked neighbour. Blocked cells are
 /// lit themselves (a wall's face is seen) and shade what lies behind them.</remarks>
-internal sealed class Shadowcaster
+public sealed class Shadowcaster
 {
     // Octant o maps (minor, major) offsets to grid offsets: x = minor × MinorX + major × MajorX, likewise y.
     static readonly int[] MinorX = [1, -1, 1, -1, 0, 0, 0, 0];

@@ -1,4 +1,4 @@
-namespace Sandcrypt.Fog.Grid;
+namespace Sandcrypt.FogCore.Grid;
 
 /// <summary>A reusable list of slope intervals, in increasing order, that grows only while a cast needs more room.</summary>
 internal sealed class SlopeIntervals

@@ -1,15 +1,23 @@
-namespace Sandcrypt.Fog.Grid;
+namespace Sandcrypt.FogCore.Grid;
 
 /// <summary>A rectangle of grid cells with one byte each, reused from dispatch to dispatch.</summary>
-internal sealed class CellWindow
+public sealed class CellWindow
 {
     byte[] _cells = [];
 
+    /// <summary>Grid column of the window's first column.</summary>
     public int MinX { get; private set; }
+
+    /// <summary>Grid row of the window's first row.</summary>
     public int MinY { get; private set; }
+
+    /// <summary>Columns in the window.</summary>
     public int Width { get; private set; }
+
+    /// <summary>Rows in the window.</summary>
     public int Height { get; private set; }
 
+    /// <summary>Whether the window holds no cell.</summary>
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
     /// <summary>Places the window over the cells from (minX, minY) to (maxX, maxY) inclusive, all zero.</summary>

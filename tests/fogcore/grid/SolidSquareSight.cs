@@ -1,4 +1,4 @@
-namespace Sandcrypt.Fog.Tests.Grid;
+namespace Sandcrypt.FogCore.Grid.Tests;
 
 /// <summary>Brute-force line of sight with blocked cells as solid closed squares: a cell is seen when any point of it
 /// can be joined to the source's cell centre by a segment that touches no other blocked square.</summary>
