@@ -11,6 +11,7 @@ public static class PerfReport
         GamePlayFigures.Write(figures);
         GridFogFigures.Write(figures);
         GridFogBlockerFigures.Write(figures);
+        GridFogPeerFigures.Write(figures);
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);
     }
