@@ -41,6 +41,9 @@ public sealed class CellWindow
         if (value > cell) cell = value;
     }
 
+    /// <summary>The cells row by row, <see cref="Width"/> to a row, for code that writes them directly.</summary>
+    internal byte[] Cells => _cells;
+
     /// <summary>The window's cells of grid row <paramref name="y"/>, which must lie inside it.</summary>
     public ReadOnlySpan<byte> Row(int y) => _cells.AsSpan((y - MinY) * Width, Width);
 }
