@@ -12,6 +12,7 @@ public static class PerfReport
         GridFogFigures.Write(figures);
         GridFogBlockerFigures.Write(figures);
         GridFogPeerFigures.Write(figures);
+        GridFogImagePeerFigures.Write(figures);
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);
     }
