@@ -10,6 +10,9 @@ public static class PerfReport
         var figures = new ReportWriter(output);
         GamePlayFigures.Write(figures);
         GridFogFigures.Write(figures);
+        GridFogBlockerFigures.Write(figures);
+        GridFogPeerFigures.Write(figures);
+        GridFogImagePeerFigures.Write(figures);
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);
     }

@@ -53,6 +53,7 @@ public static class WindowHost
             world.Input.ScreenSize = session.Size;
             world.Step(options.FixedWindowStep ? options.Delta : MathF.Min(GetFrameTime(), world.Time.MaxDelta));
             audio?.Tick();
+            CursorConfinement.Keep(world.Input.CursorConfined);
             if (!dumped && world.Time.UnscaledNow + 1e-4f >= options.DumpAt)
             {
                 ObjectDump.Write(world, stdout);

@@ -59,7 +59,7 @@ public sealed class FogOfWarComputeHandler : ComputeShaderHandler
         points.CopyTo(0, _upload, 0, uploaded);
         m_VisionBuffer!.SetData<VisionPoint>(_upload.AsSpan(0, uploaded));
         m_ComputeShader.SetInt("VisionPointCount", uploaded);
-        m_ComputeShader.Dispatch(m_KernelHandle, m_Width / 8, m_Height / 8, 1);
+        m_ComputeShader.Dispatch(m_KernelHandle, GroupsOf8(m_Width), GroupsOf8(m_Height), 1);
         return m_FogOfWarRenderTexture!;
     }
 

@@ -48,7 +48,7 @@ public sealed class LerpTextureComputeHandler : ComputeShaderHandler
     {
         m_ComputeShader.SetFloat("DeltaTime", (_time.Now - m_LastTime) * m_LerpSpeed);
         m_ComputeShader.SetBool("DissapearVision", m_DissapearVision);
-        m_ComputeShader.Dispatch(m_KernelHandle, m_Width / 8, m_Height / 8, 1);
+        m_ComputeShader.Dispatch(m_KernelHandle, GroupsOf8(m_Width), GroupsOf8(m_Height), 1);
         m_LastTime = _time.Now;
         return m_FogOfWarFinalTexture!;
     }

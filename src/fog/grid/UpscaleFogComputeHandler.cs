@@ -34,7 +34,7 @@ public sealed class UpscaleFogComputeHandler : ComputeShaderHandler
 
     public override GpuTexture Run()
     {
-        m_ComputeShader.Dispatch(m_KernelHandle, 4 * m_Width / 8, 4 * m_Height / 8, 1);
+        m_ComputeShader.Dispatch(m_KernelHandle, GroupsOf8(4 * m_Width), GroupsOf8(4 * m_Height), 1);
         return m_FogOfWarUpscaledTexture!;
     }
 

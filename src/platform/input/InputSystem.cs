@@ -26,6 +26,9 @@ public sealed class InputSystem
     /// <summary>Screen size in pixels; headless runs use the 1080 × 1920 reference canvas.</summary>
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 
+    /// <summary>Whether the mouse cursor is kept inside the game window; the window host honours it, headless runs have no cursor.</summary>
+    public bool CursorConfined { get; set; }
+
     public IReadOnlyList<Touch> Touches => _current.Touches;
 
     public int TouchCount => _current.Touches.Count;

@@ -96,6 +96,28 @@ public class BlockingMapTests
     }
 
     [Fact]
+    public void Adding_moving_and_removing_a_blocker_writes_only_the_cells_whose_state_it_changes()
+    {
+        var scene = DefaultGrid();
+        var other = Box(scene, new Vector3(3, 1, -2), new Vector3(2, 2, 2));
+        scene.Manager.SetVisionBlocker(other);
+        var box = Box(scene, new Vector3(4, 1, -2), new Vector3(2, 2, 2));
+        scene.Manager.SetVisionBlocker(box);
+        Assert.Equal(8, scene.Manager.LastBlockingMapWrites);
+
+        box.Transform.Position += new Vector3(10, 0, 0);
+        scene.Manager.SetVisionBlocker(box);
+        Assert.Equal(8 + 16, scene.Manager.LastBlockingMapWrites);
+        Assert.Equal(32, WhiteCells(scene.Manager).Count());
+
+        scene.Manager.RemoveVisionBlocker(box);
+        Assert.Equal(16, scene.Manager.LastBlockingMapWrites);
+        Assert.Equal(scene.Manager.BlockedCellsOf(other).Select(c => (c.x, c.y)).OrderBy(c => c.y).ThenBy(c => c.x), WhiteCells(scene.Manager));
+        var gpu = scene.Manager.VisionBlockingRenderTexture!.Words.ToArray();
+        Assert.Equal(16, gpu.Count(w => w == ushort.MaxValue));
+    }
+
+    [Fact]
     public void A_box_partly_off_the_map_blocks_only_its_cells_on_the_map_including_the_first_column()
     {
         var scene = GridFogScene.WithManager(fogPlane: false);

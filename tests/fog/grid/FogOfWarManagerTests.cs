@@ -144,6 +144,20 @@ public class FogOfWarManagerTests
     }
 
     [Fact]
+    public void A_tenth_of_a_second_glimpse_finishes_revealing_after_the_source_has_gone()
+    {
+        var scene = GridFogScene.WithManager(fogPlane: false);
+        var source = scene.AddSource(new Vector3(-4, 0, -4), 2);
+        scene.Run(0.1f);
+        source.Transform.Position = new Vector3(40, 0, 40);
+        scene.Run(3f);
+        var lerped = scene.Manager.m_ComputeShadersObject!.m_LerpComputeShader!.GetTexture(0, "Result")!;
+        var cell = scene.Manager.WorldPositionToMapPosition(new Vector3(-4, 0, -4));
+        Assert.Equal(1f, lerped.GetPixel(4 * cell.x + 2, 4 * cell.y + 2).R);
+        Assert.Equal(0f, lerped.GetPixel(4 * cell.x + 2 + 16, 4 * cell.y + 2).R);
+    }
+
+    [Fact]
     public void With_no_blur_the_finished_fog_is_the_lerp_texture_unchanged()
     {
         var scene = GridFogScene.WithManager(m => m.m_BlurIterations = 0, fogPlane: false);

@@ -12,8 +12,9 @@ public class PassTests
 
     [Theory]
     [InlineData(256, 32, 128)]
-    [InlineData(250, 31, 125)]
-    public void Passes_dispatch_one_group_per_8_by_8_texels_rounded_down(int resolution, int fogGroups, int displayGroups)
+    [InlineData(250, 32, 125)]
+    [InlineData(251, 32, 126)]
+    public void Passes_dispatch_one_group_per_8_by_8_texels_rounded_up(int resolution, int fogGroups, int displayGroups)
     {
         var scene = GridFogScene.WithManager(m =>
         {
@@ -26,6 +27,26 @@ public class PassTests
         Assert.Equal(new GroupCounts(fogGroups, fogGroups, 1), GridFogScene.Kernel(programs.m_FogOfWarComputeShader, "CSFogOfWar").LastDispatch);
         Assert.Equal(new GroupCounts(displayGroups, displayGroups, 1), GridFogScene.Kernel(programs.m_UpscaleComputeShader, "CSUpscale").LastDispatch);
         Assert.Equal(new GroupCounts(displayGroups, displayGroups, 1), GridFogScene.Kernel(programs.m_LerpComputeShader, "CSLerp").LastDispatch);
+    }
+
+    [Theory]
+    [InlineData(125, 125)]
+    [InlineData(122, 61)]
+    public void A_grid_whose_size_is_not_a_multiple_of_8_is_cleared_out_to_its_far_edges(int mapWidth, int mapHeight)
+    {
+        var scene = GridFogScene.WithManager(m =>
+        {
+            m.m_MapWidth = mapWidth;
+            m.m_MapHeight = mapHeight;
+            m.m_Resolution = mapWidth;
+        }, fogPlane: false);
+        var farCorner = new Vector3(mapWidth - mapWidth / 2 - 0.5f, 0, mapHeight - mapHeight / 2 - 0.5f);
+        scene.AddSource(farCorner, 3);
+        scene.Run(1f);
+        var cell = scene.Manager.WorldPositionToMapPosition(farCorner);
+        Assert.Equal((mapWidth - 1, mapHeight - 1), (cell.x, cell.y));
+        Assert.False(scene.Manager.IsPositionInFog(farCorner), "the far corner cell is seen");
+        Assert.True(scene.Manager.FinishedFog!.GetPixel(4 * mapWidth - 1, 4 * mapHeight - 1).R > 0.9f, "the last display texel clears");
     }
 
     [Fact]

@@ -27,7 +27,16 @@ public sealed class CameraMovement : Component
     {
         m_CurrentZoomLevel = m_MaxZoomDistance;
         m_Child = Transform.GetChild(0);
+        World.Input.CursorConfined = true;
     }
+
+    /// <summary>A cursor that left the window would stop panning at the edge it crossed.</summary>
+    protected override void OnEnable()
+    {
+        if (m_Child != null) World.Input.CursorConfined = true;
+    }
+
+    protected override void OnDisable() => World.Input.CursorConfined = false;
 
     protected override void OnUpdate()
     {

@@ -13,6 +13,8 @@ public sealed class MovementComponent : Component
 
     public int m_WalkableMask = ~0;
 
+    protected override void OnStart() => World.Input.CursorConfined = true;
+
     protected override void OnUpdate()
     {
         if (World.Input.GetButtonDown(InputSystem.Fire1)) MapClick(World.Input.PointerPosition);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Sandcrypt.FogCore.Grid;
 using Sandcrypt.Platform.Compute;
 
 namespace Sandcrypt.Fog.Grid;

@@ -54,6 +54,19 @@ public class DemoControlTests
     }
 
     [Fact]
+    public void The_rig_confines_the_cursor_to_the_window_from_its_first_frame_while_it_runs()
+    {
+        var (world, movement, _, _) = Rig();
+        Assert.False(world.Input.CursorConfined);
+        world.Step(Frame);
+        Assert.True(world.Input.CursorConfined, "confined once the rig runs");
+        movement.Enabled = false;
+        Assert.False(world.Input.CursorConfined, "released while the rig is off");
+        movement.Enabled = true;
+        Assert.True(world.Input.CursorConfined, "confined again when it is back on");
+    }
+
+    [Fact]
     public void The_wheel_zooms_by_its_value_times_speed_times_delta_within_the_limits()
     {
         var (world, movement, _, mouse) = Rig();

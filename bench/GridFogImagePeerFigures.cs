@@ -1,0 +1,27 @@
+namespace Sandcrypt.Bench;
+
+/// <summary>Upscale, lerp and blur of the grid fog beside OpenCV's linear resize, weighted add and 3 × 3 Gaussian blur.</summary>
+static class GridFogImagePeerFigures
+{
+    const string Missing = "peer missing: OpenCV's native runtime did not load";
+
+    public static void Write(ReportWriter report)
+    {
+        if (!GridFogImagePeers.Available)
+        {
+            foreach (var name in new[] { "grid fog upscale", "grid fog lerp", "grid fog blur pass" }) report.Skipped(name, Missing);
+            return;
+        }
+        using var peers = new GridFogImagePeers();
+        Line(report, "grid fog upscale 256² → 1024², 8 threads", peers.Upscale, peers.UpscaleOpenCv, "OpenCV resize linear");
+        Line(report, "grid fog lerp 1024², 8 threads", peers.Lerp, peers.LerpOpenCv, "OpenCV addWeighted 16-bit");
+        Line(report, "grid fog blur pass 1024², 8 threads", peers.Blur, peers.BlurOpenCv, "OpenCV GaussianBlur 3 × 3 16-bit");
+    }
+
+    static void Line(ReportWriter report, string name, Action ours, Action peer, string peerName)
+    {
+        double a = GridFogMedianTimer.MedianSeconds(ours, warmUp: 10, repeats: 51);
+        double b = GridFogMedianTimer.MedianSeconds(peer, warmUp: 10, repeats: 51);
+        report.Figure(name, a * 1e6, "µs", b * 1e6, $"µs {peerName}");
+    }
+}

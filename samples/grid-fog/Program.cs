@@ -1,0 +1,99 @@
+// A few units wander among walls; the grid fog core decides what they see. Plain Raylib, no engine.
+// Run: dotnet run --project samples/grid-fog [-- --screenshot shot.png --frames 120]
+using System.Numerics;
+using Raylib_cs;
+using Sandcrypt.FogCore.Grid;
+using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
+
+const int Columns = 80, Rows = 60, Pixels = 10;
+const float CellSize = 1f;
+
+var map = new FogMap(Columns, Rows, CellSize);
+var walls = new List<CellRect>
+{
+    new(10, 10, 30, 2), new(50, 5, 2, 25), new(20, 30, 2, 20), new(40, 45, 30, 2), new(60, 30, 12, 2),
+};
+foreach (var wall in walls) map.AddBlocker(wall);
+// A turned wall: its cells touch only at corners, and still no sight slips through.
+Vector2[] turned = [new(28, 18), new(31, 18), new(43, 29), new(40, 29)];
+map.AddBlocker(turned);
+
+var team = map.AddTeam("scouts");
+var random = new Random(3);
+var units = new List<(VisionSource Source, Vector2 Velocity)>();
+for (int i = 0; i < 4; i++)
+{
+    var source = team.AddSource(5 + random.Next(70), 5 + random.Next(50), 9 + random.Next(5));
+    float angle = random.NextSingle() * MathF.Tau;
+    units.Add((source, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 8));
+}
+
+string? screenshot = Option("--screenshot");
+int frames = int.TryParse(Option("--frames"), out int n) ? n : int.MaxValue;
+
+InitWindow(Columns * Pixels, Rows * Pixels, "Grid fog sample");
+SetTargetFPS(60);
+var fogImage = GenImageColor(Columns, Rows, Color.Black);
+var fogTexture = LoadTextureFromImage(fogImage);
+UnloadImage(fogImage);
+SetTextureFilter(fogTexture, TextureFilter.Bilinear);
+var pixels = new Color[Columns * Rows];
+
+for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
+{
+    const float dt = 1 / 60f;
+    for (int i = 0; i < units.Count; i++) units[i] = Move(units[i], dt);
+    map.Tick(dt);
+    ShowFog(team.FogTexture, pixels);
+    unsafe
+    {
+        fixed (Color* p = pixels) UpdateTexture(fogTexture, p);
+    }
+
+    BeginDrawing();
+    ClearBackground(new Color(196, 170, 120, 255));
+    for (int y = 0; y < Rows; y++)
+        for (int x = 0; x < Columns; x++)
+            if (map.Blocking.IsBlocked(x, y)) DrawRectangle(x * Pixels, Flip(y + 1), Pixels, Pixels, Color.DarkGray);
+    // Texture row 0 is the grid's row 0, at the bottom of the screen: draw it flipped.
+    DrawTexturePro(fogTexture, new Rectangle(0, 0, Columns, -Rows), new Rectangle(0, 0, Columns * Pixels, Rows * Pixels), Vector2.Zero, 0, Color.White);
+    foreach (var (source, _) in units) DrawCircle((int)(source.X * Pixels), Flip(source.Z), 6, Color.SkyBlue);
+    DrawText("grid fog: 4 scouts, explored ground stays clear", 10, 10, 20, Color.RayWhite);
+    EndDrawing();
+
+    if (screenshot != null && frame == frames)
+    {
+        var shot = LoadImageFromScreen();
+        ExportImage(shot, screenshot);
+        UnloadImage(shot);
+    }
+}
+UnloadTexture(fogTexture);
+CloseWindow();
+
+// Units bounce off walls and the edges of the map.
+(VisionSource, Vector2) Move((VisionSource Source, Vector2 Velocity) unit, float dt)
+{
+    var (source, velocity) = unit;
+    var next = new Vector2(source.X, source.Z) + velocity * dt;
+    var (cx, cy) = map.WorldToCell(next.X, source.Z);
+    if (cx < 0 || cx >= Columns || map.Blocking.IsBlocked(cx, cy)) velocity.X = -velocity.X;
+    (cx, cy) = map.WorldToCell(source.X, next.Y);
+    if (cy < 0 || cy >= Rows || map.Blocking.IsBlocked(cx, cy)) velocity.Y = -velocity.Y;
+    source.SetPosition(source.X + velocity.X * dt, source.Z + velocity.Y * dt);
+    return (source, velocity);
+}
+
+static void ShowFog(ReadOnlySpan<byte> fog, Color[] pixels)
+{
+    for (int i = 0; i < fog.Length; i++) pixels[i] = new Color((byte)10, (byte)8, (byte)20, (byte)(255 - fog[i]));
+}
+
+int Flip(float z) => (int)((Rows - z) * Pixels);
+
+string? Option(string name)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
