@@ -1,12 +1,13 @@
-using Sandcrypt.Tools.LevelGen;
+using Sandcrypt.LevelGen;
 
-// Writes assets/scenes/levels/Level1..8.json from the maze drawings in levels/.
+// Writes assets/scenes/levels/Level*.json from the maze drawings in levels/.
 string repo = args.Length > 0 ? args[0] : FindRepo();
 foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels"), "Level*.txt").Order())
 {
     var layout = MazeLayout.Read(file);
     string output = Path.Combine(repo, "assets", "scenes", "levels", layout.Name + ".json");
-    new LevelScene(layout).Write(output);
+    Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+    File.WriteAllText(output, LevelScene.ToJson(layout));
     Console.WriteLine($"{layout.Name}: {layout.RowCount} × {layout.ColumnCount} → {Path.GetRelativePath(repo, output)}");
 }
 

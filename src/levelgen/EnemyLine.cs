@@ -1,4 +1,4 @@
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 /// <summary>"mummy a b [from 2]" or "scarab s [from 1]": an enemy on named cells, switched on from a difficulty.</summary>
 public sealed record EnemyLine(string Kind, char[] Cells, int FromDifficulty)

@@ -1,4 +1,4 @@
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 /// <summary>A level's maze as drawn in its text file, read the way the map preview shows it (top of the file is far).</summary>
 /// <remarks>'#' wall, '.' floor, 'P' warrior, 'D' exit door (in the outer wall), 'C' chest, 'T' pit trap;
