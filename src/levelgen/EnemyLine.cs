@@ -1,20 +1,9 @@
 namespace Sandcrypt.LevelGen;
 
-/// <summary>"mummy a b [from 2]" or "scarab s [from 1]": an enemy on named cells, switched on from a difficulty.</summary>
-public sealed record EnemyLine(string Kind, char[] Cells, int FromDifficulty)
+/// <summary>An enemy of the maze: a mummy patrolling its cells in order, or a scarab buried in its one cell,
+/// switched on from a difficulty up.</summary>
+public sealed record EnemyLine(string Kind, (int Row, int Column)[] Cells, int FromDifficulty)
 {
-    public static EnemyLine Parse(string line, string where)
-    {
-        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        int from = 0;
-        int fromAt = Array.IndexOf(words, "from");
-        if (fromAt >= 0)
-        {
-            from = int.Parse(words[fromAt + 1]);
-            words = words[..fromAt];
-        }
-        if (words[0] is not ("mummy" or "scarab") || words.Skip(1).Any(w => w.Length != 1))
-            throw new FormatException($"{where}: expected 'mummy CELL CELL… [from N]' or 'scarab CELL [from N]'");
-        return new EnemyLine(words[0], words.Skip(1).Select(w => w[0]).ToArray(), from);
-    }
+    public const string Mummy = "mummy";
+    public const string Scarab = "scarab";
 }

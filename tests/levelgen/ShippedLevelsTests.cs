@@ -15,10 +15,11 @@ public class ShippedLevelsTests
     [MemberData(nameof(Drawings))]
     public void Drawing_regenerates_the_checked_in_scene_byte_for_byte(string level)
     {
-        var layout = MazeLayout.Read(Repo.Path("tools", "LevelGen", "levels", level + ".txt"));
+        var reading = MazeFile.Read(Repo.Path("tools", "LevelGen", "levels", level + ".txt"));
+        Assert.True(reading.IsSound, string.Join("\n", reading.Problems));
         string expected = File.ReadAllText(Repo.Path("assets", "scenes", "levels", level + ".json"));
 
-        string made = LevelScene.ToJson(layout);
+        string made = LevelScene.ToJson(reading.Layout!);
 
         Assert.True(made == expected,
             $"assets/scenes/levels/{level}.json differs from what tools/LevelGen makes of {level}.txt; " +
