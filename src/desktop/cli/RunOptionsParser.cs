@@ -25,6 +25,8 @@ public static class RunOptionsParser
           --from-scene N         first scene of an autoplay sweep
           --levels N             number of levels an autoplay sweep plays
           --difficulty N         store this difficulty before starting
+          --level FILE           play the maze drawn in FILE (a .txt maze drawing)
+          --check FILE           let the built-in player try the maze in FILE at every difficulty, then exit
           --controls keyboard|joystick   how the player steers in the window
           --assets DIR           read the level data from DIR instead of the shipped assets
           --help                 print this text
@@ -60,6 +62,8 @@ public static class RunOptionsParser
         "--from-scene" => o with { FromScene = WholeNumber(option, reader.Value(option), min: 0) },
         "--levels" => o with { Levels = WholeNumber(option, reader.Value(option), min: 1) },
         "--difficulty" => o with { Difficulty = WholeNumber(option, reader.Value(option), min: 0) },
+        "--level" => o with { LevelFile = reader.Value(option) },
+        "--check" => o with { CheckFile = reader.Value(option) },
         "--controls" => o with { Controls = Controls(option, reader.Value(option)) },
         "--assets" => o with { AssetsDir = ExistingFolder(option, reader.Value(option)) },
         "--help" or "-h" => o with { Help = true },
@@ -73,6 +77,8 @@ public static class RunOptionsParser
             throw new UsageException("--frames and --seconds cannot be given together");
         if (o.ScreenshotFile != null && o.Headless)
             throw new UsageException("--screenshot needs the window: leave out --headless");
+        if (o.LevelFile != null && o.CheckFile != null)
+            throw new UsageException("--level and --check cannot be given together");
         if (o.ScreenshotFrame != null && o.ScreenshotFile == null)
             throw new UsageException("--at-frame needs --screenshot FILE");
     }
