@@ -1,6 +1,7 @@
 using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Controls;
+using Sandcrypt.Desktop.Custom;
 using Sandcrypt.Desktop.Window;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
@@ -43,6 +44,7 @@ public static class Program
 
     static int Play(RunOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.CheckFile != null) options = options with { Headless = true, Autoplay = true };
         World world;
         try
         {
@@ -63,8 +65,10 @@ public static class Program
             // The built-in player steers with the keyboard axes, as a desktop player does.
             ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls);
             ButtonKeys.Install(world);
-            if (options.Headless && options.Autoplay) return AutoplaySweep.Run(world, options, stdout);
-            WorldFactory.LoadStartScene(world, options);
+            if (options.CheckFile != null) return MazeCheck.Run(world, options, stdout, stderr);
+            if (options.Headless && options.Autoplay && options.LevelFile == null) return AutoplaySweep.Run(world, options, stdout);
+            if (options.LevelFile == null) WorldFactory.LoadStartScene(world, options);
+            else if (!CustomLevelRun.Start(world, options, stderr)) return BadInput;
             if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
             return options.Headless ? HeadlessRunner.Run(world, options, stdout) : WindowHost.Run(world, options);
         }

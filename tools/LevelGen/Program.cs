@@ -1,14 +1,23 @@
-using Sandcrypt.Tools.LevelGen;
+using Sandcrypt.LevelGen;
 
-// Writes assets/scenes/levels/Level1..8.json from the maze drawings in levels/.
+// Writes assets/scenes/levels/Level*.json from the maze drawings in levels/; exit 2 when a drawing has problems.
 string repo = args.Length > 0 ? args[0] : FindRepo();
+int status = 0;
 foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "levels"), "Level*.txt").Order())
 {
-    var layout = MazeLayout.Read(file);
+    var reading = MazeFile.Read(file);
+    foreach (var problem in reading.Problems) Console.Error.WriteLine(problem);
+    if (reading.Layout is not { } layout)
+    {
+        status = 2;
+        continue;
+    }
     string output = Path.Combine(repo, "assets", "scenes", "levels", layout.Name + ".json");
-    new LevelScene(layout).Write(output);
+    Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+    File.WriteAllText(output, LevelScene.ToJson(layout));
     Console.WriteLine($"{layout.Name}: {layout.RowCount} × {layout.ColumnCount} → {Path.GetRelativePath(repo, output)}");
 }
+return status;
 
 static string FindRepo()
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;
 using Sandcrypt.Platform.Physics;
@@ -60,7 +61,25 @@ public sealed class GridRoute
                 var p = route.Centre(x, z);
                 route._walkable[z * width + x] = mesh.SamplePosition(p, 0.3f, out var onMesh) && Vector2.Distance(new(onMesh.X, onMesh.Z), new(p.X, p.Z)) < 0.3f;
             }
+        route.KeepOffPits(world);
         return route;
+    }
+
+    /// <summary>A player who has seen the map steers around the pits, with room for the warrior's width and corner cutting.</summary>
+    void KeepOffPits(World world)
+    {
+        const float Margin = 0.6f;
+        foreach (var trap in world.FindAll<Trap>())
+        {
+            var box = trap.GetComponent<BoxCollider>();
+            if (box == null) continue;
+            var b = box.Bounds;
+            var (x0, z0) = CellOf(new Vector3(b.Min.X - Margin, 0, b.Min.Z - Margin));
+            var (x1, z1) = CellOf(new Vector3(b.Max.X + Margin, 0, b.Max.Z + Margin));
+            for (int z = Math.Max(0, z0); z <= Math.Min(_depth - 1, z1); z++)
+                for (int x = Math.Max(0, x0); x <= Math.Min(_width - 1, x1); x++)
+                    _walkable[z * _width + x] = false;
+        }
     }
 
     /// <summary>Clears the danger map; enemies are then added one by one.</summary>

@@ -63,6 +63,8 @@ public static class RunOptionsParser
             throw new UsageException("--frames and --seconds cannot be given together");
         if (o.ScreenshotFile != null && o.Headless)
             throw new UsageException("--screenshot needs the window: leave out --headless");
+        if (o.LevelFile != null && o.CheckFile != null)
+            throw new UsageException("--level and --check cannot be given together");
         if (o.ScreenshotFrame != null && o.ScreenshotFile == null)
             throw new UsageException("--at-frame needs --screenshot FILE");
     }

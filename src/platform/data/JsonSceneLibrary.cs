@@ -24,7 +24,7 @@ public sealed class JsonSceneLibrary : ISceneLibrary
 
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
-    public IScenePreparation Prepare(int index, World world) => new ScenePreparation(this, index);
+    public IScenePreparation Prepare(int index, World world) => new ScenePreparation(() => Open(index));
 
     /// <summary>Opens the scene file for building; throws <see cref="SceneLoadException"/> when it cannot be opened.</summary>
     internal LevelFile Open(int index)

@@ -4,7 +4,7 @@ namespace Sandcrypt.Platform.Data;
 
 /// <summary>Builds a scene file over several steps: open, a quarter of the objects per step, then links and references.</summary>
 /// <remarks>Steps do a fixed share of the work, not a share of a time budget, so headless runs repeat frame for frame.</remarks>
-internal sealed class ScenePreparation(JsonSceneLibrary library, int index) : IScenePreparation
+internal sealed class ScenePreparation(Func<LevelFile> open) : IScenePreparation
 {
     const int BuildSteps = 4;
 
@@ -24,7 +24,7 @@ internal sealed class ScenePreparation(JsonSceneLibrary library, int index) : IS
         _steps++;
         if (_file == null)
         {
-            _file = library.Open(index);
+            _file = open();
             return;
         }
         if (!_file.AllBuilt)

@@ -14,7 +14,7 @@ public class AutoplaySoakTests(ITestOutputHelper output)
     public void Autoplay_attempts_in_one_process_leave_no_errors_and_no_growing_heap()
     {
         string folder = GameProcess.NewFolder("soak");
-        var soak = Full ? new AutoplaySoak(levels: 8, difficulties: 4) : new AutoplaySoak(levels: 3, difficulties: 2);
+        var soak = Full ? new AutoplaySoak(levels: 16, difficulties: 4) : new AutoplaySoak(levels: 3, difficulties: 2);
 
         soak.Run(Full ? 200 : 36, folder);
 

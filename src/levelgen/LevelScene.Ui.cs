@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using static Sandcrypt.Tools.LevelGen.Json;
+using static Sandcrypt.LevelGen.Json;
 
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 public sealed partial class LevelScene
 {

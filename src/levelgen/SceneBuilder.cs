@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 /// <summary>Collects the objects of one scene file.</summary>
 public sealed class SceneBuilder(string description)
@@ -29,10 +29,10 @@ public sealed class SceneBuilder(string description)
         return obj;
     }
 
-    public void Write(string path)
+    /// <summary>The scene file's text, indented, with a closing newline.</summary>
+    public string ToJson()
     {
         var root = new JsonObject { ["description"] = description, ["objects"] = _objects };
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 /// <summary>Small constructors for the level-data JSON.</summary>
 public static class Json

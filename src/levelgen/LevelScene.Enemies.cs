@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using static Sandcrypt.Tools.LevelGen.Json;
+using static Sandcrypt.LevelGen.Json;
 
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 public sealed partial class LevelScene
 {
@@ -10,15 +10,15 @@ public sealed partial class LevelScene
         int mummies = 0, scarabs = 0;
         foreach (var enemy in _layout.Enemies)
         {
-            if (enemy.Kind == "mummy") AddMummy($"mummy{++mummies}", enemy);
+            if (enemy.Kind == EnemyLine.Mummy) AddMummy($"mummy{++mummies}", enemy);
             else AddScarab($"scarab{++scarabs}", enemy);
         }
     }
 
     void AddMummy(string id, EnemyLine line)
     {
-        var start = _layout.Named(line.Cells[0]);
-        var points = line.Cells.Select((c, i) => (Id: $"{id}Point{i + 1}", Cell: _layout.Named(c))).ToList();
+        var start = line.Cells[0];
+        var points = line.Cells.Select((c, i) => (Id: $"{id}Point{i + 1}", Cell: c)).ToList();
         foreach (var point in points) _scene.Add(point.Id, name: "WayPoint", position: Cell(point.Cell));
         _scene.Add(id, name: "Mummy", position: Cell(start), rotation: new[] { 0f, -90f, 0f }, active: line.FromDifficulty == 0,
             components: new[]
@@ -61,7 +61,7 @@ public sealed partial class LevelScene
 
     void AddScarab(string id, EnemyLine line)
     {
-        var cell = _layout.Named(line.Cells[0]);
+        var cell = line.Cells[0];
         string spot = $"{id}Spot";
         _scene.Add(spot, name: "ScarabSpot", position: Cell(cell), active: line.FromDifficulty == 0);
         _scene.Add($"{id}Sand", parent: spot, name: "SandBump",

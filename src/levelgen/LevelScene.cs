@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using static Sandcrypt.Tools.LevelGen.Json;
+using static Sandcrypt.LevelGen.Json;
 
-namespace Sandcrypt.Tools.LevelGen;
+namespace Sandcrypt.LevelGen;
 
 /// <summary>Writes one maze level: the maze, the warrior, chests, door, enemies, traps, lights, camera, UI and sounds.</summary>
 public sealed partial class LevelScene
@@ -16,7 +16,7 @@ public sealed partial class LevelScene
     readonly List<string> _markers = new();
     readonly JsonObject _registry = Component("InteractiveObjects");
 
-    public LevelScene(MazeLayout layout)
+    LevelScene(MazeLayout layout)
     {
         _layout = layout;
         _scene = new SceneBuilder($"{layout.Name}: a {layout.RowCount} × {layout.ColumnCount} maze. Made by tools/LevelGen from {layout.Name}.txt; edit that file and run the tool again.");
@@ -24,7 +24,10 @@ public sealed partial class LevelScene
 
     int ChestCount => _layout.Cells('C').Count();
 
-    public void Write(string path)
+    /// <summary>The level's scene file as text.</summary>
+    public static string ToJson(MazeLayout layout) => new LevelScene(layout).Compose();
+
+    string Compose()
     {
         AddLogic();
         AddEnvironment();
@@ -37,7 +40,7 @@ public sealed partial class LevelScene
         AddUi();
         AddAudio();
         AddRegistry();
-        _scene.Write(path);
+        return _scene.ToJson();
     }
 
     float[] Cell(int row, int column, float y = 0)

@@ -1,0 +1,59 @@
+namespace Sandcrypt.LevelGen;
+
+/// <summary>Reads a maze drawing: free text, a line that reads <c>grid</c>, the rows of cells, then enemy lines.</summary>
+/// <remarks>The grid ends at a blank line, a comment ("# " and text) or an enemy line. After it, blank lines and lines
+/// starting with '#' are comments. Trailing spaces and Windows line ends are ignored.</remarks>
+public static class MazeText
+{
+    public const string GridLine = "grid";
+
+    /// <summary>The layout of the drawing, or one problem a line naming the file, line and column.</summary>
+    /// <param name="file">The file as messages name it.</param>
+    /// <param name="name">The level's name, usually the file name without extension.</param>
+    public static MazeReading Parse(string file, string name, string text)
+    {
+        var lines = text.TrimStart('\uFEFF').Split('\n').Select(l => l.TrimEnd()).ToArray();
+        var problems = new MazeProblems(file);
+        int gridAt = Array.IndexOf(lines, GridLine);
+        if (gridAt < 0)
+        {
+            problems.Add(1, 1, $"no '{GridLine}' line: draw the maze in the lines below one that reads {GridLine}");
+            return new MazeReading(null, problems.ToList());
+        }
+        int end = gridAt + 1;
+        while (end < lines.Length && IsRow(lines[end])) end++;
+        var grid = new MazeGrid(lines[(gridAt + 1)..end], gridAt + 2, problems);
+        if (grid.Rows.Length == 0) problems.Add(gridAt + 1, 1, $"the grid is empty: draw the maze's rows right below '{GridLine}'");
+        else grid.Check();
+        var enemies = new List<EnemyLine>();
+        if (grid.IsRectangular) ReadEnemyLines(lines, end, grid, problems, enemies);
+        if (problems.Any) return new MazeReading(null, problems.ToList());
+        var layout = new MazeLayout { Name = name, Rows = grid.Rows, Enemies = enemies };
+        new MazeReach(layout, grid, problems).Check();
+        return problems.Any ? new MazeReading(null, problems.ToList()) : new MazeReading(layout, []);
+    }
+
+    static bool IsRow(string line) => line.Length > 0 && !line.StartsWith("# ", StringComparison.Ordinal) && !EnemyLineReader.Starts(line);
+
+    static void ReadEnemyLines(string[] lines, int from, MazeGrid grid, MazeProblems problems, List<EnemyLine> enemies)
+    {
+        var reader = new EnemyLineReader(grid, problems);
+        for (int i = from; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            if (line.Length == 0 || line[0] == '#') continue;
+            if (!EnemyLineReader.Starts(line))
+            {
+                problems.Add(i + 1, 1, $"unknown line; below the grid come '{EnemyLine.Mummy} CELL CELL… [from N]', '{EnemyLine.Scarab} CELL [from N]' or '# comments'");
+                continue;
+            }
+            if (enemies.Count == MazeLimits.MaxEnemies)
+            {
+                problems.Add(i + 1, 1, $"too many enemies: a maze has at most {MazeLimits.MaxEnemies}");
+                return;
+            }
+            var enemy = reader.Read(line, i + 1);
+            if (enemy != null) enemies.Add(enemy);
+        }
+    }
+}
