@@ -68,12 +68,6 @@ public sealed record RunOptions
     /// <summary>Difficulty value stored before the run starts.</summary>
     public int? Difficulty { get; init; }
 
-    /// <summary>Maze drawing to play instead of the campaign.</summary>
-    public string? LevelFile { get; init; }
-
-    /// <summary>Maze drawing the built-in player tries at every difficulty.</summary>
-    public string? CheckFile { get; init; }
-
     public ControlScheme Controls { get; init; } = ControlScheme.Keyboard;
 
     /// <summary>Folder holding the level data; null uses the assets shipped beside the executable.</summary>
