@@ -56,8 +56,9 @@ public class OptionValueTests
     public void The_options_other_runs_add_are_parsed()
     {
         string maze = Path.GetTempFileName();
-        var o = RunOptionsParser.Parse(["--record", "run.txt", "--level", maze, "--check=" + maze, "--seed=3", "--seed", "4"]);
-        Assert.Equal(("run.txt", maze, maze, 4), (o.RecordFile, o.LevelFile, o.CheckFile, o.Seed));
+        var o = RunOptionsParser.Parse(["--record", "run.txt", "--level", maze, "--seed=3", "--seed", "4"]);
+        Assert.Equal(("run.txt", maze, 4), (o.RecordFile, o.LevelFile, o.Seed));
+        Assert.Equal(maze, RunOptionsParser.Parse(["--check=" + maze]).CheckFile);
     }
 
     [Fact]
