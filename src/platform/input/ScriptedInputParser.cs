@@ -9,6 +9,11 @@ namespace Sandcrypt.Platform.Input;
 /// Times are seconds since the run started and may not go backwards.</remarks>
 public static class ScriptedInputParser
 {
+    static readonly string[] Buttons = [InputSystem.Fire1];
+
+    // The scroll wheel's name holds a space, so a script cannot name it: it is no scripted axis.
+    static readonly string[] Axes = [InputSystem.Horizontal, InputSystem.Vertical];
+
     /// <summary>Parses a regular file of at most <see cref="DataLimits.MaxInputFileBytes"/>; a pipe, a device or a larger
     /// file is refused with <see cref="RefusedFileException"/> before anything is read.</summary>
     public static IReadOnlyList<ScriptedInputEvent> ParseFile(string path)
@@ -66,10 +71,10 @@ public static class ScriptedInputParser
         string verb = w.Length > 1 ? w[1] : throw new FormatException("expected an event after the time");
         return verb switch
         {
-            "press" => new(time, ScriptedInputKind.Press, Name: Word(w, 2, 3, "press BUTTON")),
-            "axis" => new(time, ScriptedInputKind.Axis, Name: Word(w, 2, 4, "axis NAME VALUE"), Value: AxisValue(w[3])),
+            "press" => new(time, ScriptedInputKind.Press, Name: Known(Word(w, 2, 3, "press BUTTON"), Buttons, "button")),
+            "axis" => new(time, ScriptedInputKind.Axis, Name: Known(Word(w, 2, 4, "axis NAME VALUE"), Axes, "axis"), Value: AxisValue(w[3])),
             "key" => new(time, ScriptedInputKind.Key, Name: KeyName(Word(w, 2, 3, "key KEY"))),
-            "click" => new(time, ScriptedInputKind.Click, Name: Word(w, 2, 3, "click OBJECT")),
+            "click" => new(time, ScriptedInputKind.Click, Name: ObjectName(Word(w, 2, 3, "click OBJECT"))),
             "touch" => Touch(time, w),
             _ => throw new FormatException($"unknown event '{verb}' (press, axis, key, touch, click)"),
         };
@@ -102,13 +107,35 @@ public static class ScriptedInputParser
         return value is >= -1 and <= 1 ? value : throw new FormatException($"an axis value is between -1 and 1, not {text}");
     }
 
-    static string KeyName(string text) =>
-        Enum.TryParse<Key>(text, ignoreCase: false, out var key) && key != Key.None && !char.IsDigit(text[0])
-            ? key.ToString()
-            : throw new FormatException($"unknown key '{text}'");
+    static string Known(string name, string[] known, string what) =>
+        Array.IndexOf(known, name) >= 0
+            ? name
+            : throw new FormatException($"unknown {what} '{Shown(name)}' ({string.Join(", ", known)})");
 
+    // Enum parsing also takes numbers and comma lists ("-5", "A,B"): only a key's own name counts.
+    static string KeyName(string text) =>
+        Enum.TryParse<Key>(text, ignoreCase: false, out var key) && key != Key.None && Enum.IsDefined(key) && key.ToString() == text
+            ? text
+            : throw new FormatException($"unknown key '{Shown(text)}'");
+
+    static string ObjectName(string text)
+    {
+        foreach (char c in text)
+            if (char.IsControl(c)) throw new FormatException($"an object name holds no control characters: '{Shown(text)}'");
+        return text;
+    }
+
+    // A leading '+' is refused like the command line's numbers; the float parser would take it.
     static float Number(string text, string what) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+        text[0] != '+' && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
             ? value
-            : throw new FormatException($"expected {what}, got '{text}'");
+            : throw new FormatException($"expected {what}, got '{Shown(text)}'");
+
+    /// <summary>The text with control characters escaped, so an error line stays one readable line.</summary>
+    static string Shown(string text)
+    {
+        var shown = new System.Text.StringBuilder(text.Length);
+        foreach (char c in text) shown.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
+        return shown.ToString();
+    }
 }

@@ -43,6 +43,13 @@ public class ScriptedInputTests
     [InlineData("1.0 touch move 1 2", "replay.txt:1: the touch is not down: begin it first")]
     [InlineData("1.0 touch begin 1", "replay.txt:1: expected TIME touch begin X Y")]
     [InlineData("-1 press Fire1", "replay.txt:1: the time cannot be negative")]
+    [InlineData("+1 press Fire1", "replay.txt:1: expected a time in seconds, got '+1'")]
+    [InlineData("1 press Jump", "replay.txt:1: unknown button 'Jump' (Fire1)")]
+    [InlineData("1 axis Sideways 1", "replay.txt:1: unknown axis 'Sideways' (Horizontal, Vertical)")]
+    [InlineData("1 key -5", "replay.txt:1: unknown key '-5'")]
+    [InlineData("1 key A,B", "replay.txt:1: unknown key 'A,B'")]
+    [InlineData("1 key 65", "replay.txt:1: unknown key '65'")]
+    [InlineData("1 click Start\u0000Button", "replay.txt:1: an object name holds no control characters: 'Start\\u0000Button'")]
     public void A_malformed_line_is_refused_naming_file_and_line(string line, string expected)
     {
         var e = Assert.Throws<FormatException>(() => ScriptedInputParser.Parse(new[] { line }, "replay.txt"));
@@ -52,7 +59,7 @@ public class ScriptedInputTests
     [Fact]
     public void A_time_going_backwards_names_the_second_line()
     {
-        var e = Assert.Throws<FormatException>(() => ScriptedInputParser.Parse(new[] { "2 press A", "", "1 press B" }, "r.txt"));
+        var e = Assert.Throws<FormatException>(() => ScriptedInputParser.Parse(new[] { "2 press Fire1", "", "1 press Fire1" }, "r.txt"));
         Assert.StartsWith("r.txt:3: time 1 is earlier than the line before", e.Message);
     }
 
