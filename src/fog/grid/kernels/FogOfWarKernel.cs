@@ -61,9 +61,31 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
         {
             seen.Clear();
             for (int w = 0; w < _activeWindows; w++) Brighten(_windows[w], y, seen);
-            var row = texels.Slice(y * result.Width, columns);
-            for (int x = 0; x < columns; x++) row[x] = seen[x] * 0x010101u | 0xFF000000u;
+            WriteGrey(seen, texels.Slice(y * result.Width, columns));
         }
+    }
+
+    /// <summary>Each cell's sight into red, green and blue, with alpha 1.</summary>
+    static void WriteGrey(ReadOnlySpan<byte> seen, Span<uint> row)
+    {
+        int x = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var grey = new Vector<uint>(0x010101u);
+            var alpha = new Vector<uint>(0xFF000000u);
+            int lanes = Vector<uint>.Count;
+            for (; x <= row.Length - Vector<byte>.Count; x += Vector<byte>.Count)
+            {
+                Vector.Widen(new Vector<byte>(seen[x..]), out var low, out var high);
+                Vector.Widen(low, out var a, out var b);
+                Vector.Widen(high, out var c, out var d);
+                (a * grey | alpha).CopyTo(row[x..]);
+                (b * grey | alpha).CopyTo(row[(x + lanes)..]);
+                (c * grey | alpha).CopyTo(row[(x + 2 * lanes)..]);
+                (d * grey | alpha).CopyTo(row[(x + 3 * lanes)..]);
+            }
+        }
+        for (; x < row.Length; x++) row[x] = seen[x] * 0x010101u | 0xFF000000u;
     }
 
     /// <summary>A range beyond this lights nothing more, so larger ones are cut down to it.</summary>
