@@ -1,11 +1,12 @@
 using System.Numerics;
 using Sandcrypt.Fog.Grid;
+using Sandcrypt.FogCore.Grid;
 
 namespace Sandcrypt.Bench;
 
 /// <summary>The fog tick and the display tick written plainly: one thread, one texel and one channel at a time.</summary>
-/// <remarks>The same algorithms as the device kernels (shadowcasting, bilinear ×4, fixed-point easing, 3 × 3 tent),
-/// so the comparison measures vector lanes and cores, not a different method.</remarks>
+/// <remarks>The same algorithms as the device kernels (the core's shadowcaster one source after another, bilinear ×4,
+/// fixed-point easing, 3 × 3 tent), so the comparison measures vector lanes and cores, not a different method.</remarks>
 sealed class GridFogScalarReference
 {
     const int R = 256, D = 1024;
@@ -19,6 +20,8 @@ sealed class GridFogScalarReference
     readonly byte[] _scratch = new byte[D * D * 4];
     readonly byte[] _output = new byte[D * D * 4];
     readonly byte[] _seen = new byte[R * R];
+    readonly Shadowcaster _caster = new();
+    readonly CellWindow _window = new();
 
     public GridFogScalarReference(GridFogBenchScene scene)
     {
@@ -53,8 +56,16 @@ sealed class GridFogScalarReference
         {
             int cx = (int)((p.m_Position.X + 64) / 0.5f), cy = (int)((p.m_Position.Z + 64) / 0.5f);
             float range = p.m_Range / 0.5f;
-            Light(cx, cy, cx, cy, range);
-            for (int octant = 0; octant < 8; octant++) Cast(cx, cy, range, 1, 1f, 0f, Octants[octant]);
+            int reach = (int)MathF.Ceiling(range);
+            _window.Reset(Math.Max(cx - reach, 0), Math.Max(cy - reach, 0), Math.Min(cx + reach, R - 1), Math.Min(cy + reach, R - 1));
+            if (_window.IsEmpty) continue;
+            _caster.Cast(_mask, R, R, cx, cy, range, _window);
+            for (int y = _window.MinY; y < _window.MinY + _window.Height; y++)
+            {
+                var cells = _window.Row(y);
+                for (int x = 0; x < cells.Length; x++)
+                    if (cells[x] > _seen[y * R + _window.MinX + x]) _seen[y * R + _window.MinX + x] = cells[x];
+            }
         }
         for (int i = 0; i < R * R; i++)
         {
@@ -63,50 +74,6 @@ sealed class GridFogScalarReference
         }
     }
 
-    static readonly (int xx, int xy, int yx, int yy)[] Octants =
-        [(1, 0, 0, 1), (0, 1, 1, 0), (0, -1, 1, 0), (-1, 0, 0, 1), (-1, 0, 0, -1), (0, -1, -1, 0), (0, 1, -1, 0), (1, 0, 0, -1)];
-
-    void Cast(int cx, int cy, float range, int firstRow, float start, float end, (int xx, int xy, int yx, int yy) o)
-    {
-        if (start < end) return;
-        int radius = (int)MathF.Ceiling(range);
-        float nextStart = start;
-        for (int row = firstRow; row <= radius; row++)
-        {
-            bool blocked = false;
-            for (int dx = -row; dx <= 0; dx++)
-            {
-                int dy = -row;
-                float left = (dx - 0.5f) / (dy + 0.5f), right = (dx + 0.5f) / (dy - 0.5f);
-                if (start < right) continue;
-                if (end > left) break;
-                int x = cx + dx * o.xx + dy * o.xy, y = cy + dx * o.yx + dy * o.yy;
-                Light(x, y, cx, cy, range);
-                bool opaque = (uint)x < R && (uint)y < R && _mask[y * R + x] >= 0x8000;
-                if (blocked)
-                {
-                    if (opaque) { nextStart = right; continue; }
-                    blocked = false;
-                    start = nextStart;
-                }
-                else if (opaque && row < radius)
-                {
-                    blocked = true;
-                    Cast(cx, cy, range, row + 1, start, left, o);
-                    nextStart = right;
-                }
-            }
-            if (blocked) break;
-        }
-    }
-
-    void Light(int x, int y, int cx, int cy, float range)
-    {
-        if ((uint)x >= R || (uint)y >= R) return;
-        float seen = Math.Clamp(range - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)), 0, 1);
-        byte value = (byte)(seen * 255 + 0.5f);
-        if (value > _seen[y * R + x]) _seen[y * R + x] = value;
-    }
 
     void Upscale()
     {

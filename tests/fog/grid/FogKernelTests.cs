@@ -65,6 +65,34 @@ public class FogKernelTests
     }
 
     [Fact]
+    public void Passes_into_one_texture_return_what_the_last_pass_lit_to_fog()
+    {
+        var program = GridFogPrograms.FogOfWar();
+        var result = new GpuTexture(32, 32, 1, GpuTextureFormat.Rgba8);
+        var buffer = new ComputeBuffer(1024, 16);
+        program.SetTexture(0, "Result", result);
+        program.SetTexture(0, "CollisionMask", new GpuTexture(32, 32, 1, GpuTextureFormat.R16));
+        program.SetBuffer(0, "VisionPoints", buffer);
+        program.SetFloat("CellSize", 0.5f);
+        program.SetVector("Size", new Vector4(16, 16, 0, 0));
+        void Pass(params VisionPoint[] points)
+        {
+            buffer.SetData(points);
+            program.SetInt("VisionPointCount", points.Length);
+            program.Dispatch(0, 4, 4, 1);
+        }
+
+        Pass(new VisionPoint(2, new Vector3(-5, 0, -5)));
+        Assert.Equal(1f, Seen(result, 6, 6));
+        Pass(new VisionPoint(2, new Vector3(5, 0, 5)));
+        Assert.Equal(0f, Seen(result, 6, 6));
+        Assert.Equal(1f, Seen(result, 26, 26));
+        Pass();
+        Assert.All(Enumerable.Range(0, 32 * 32), i => Assert.Equal(0f, Seen(result, i % 32, i / 32)));
+        Assert.Equal(1f, result.GetPixel(26, 26).A);
+    }
+
+    [Fact]
     public void A_huge_range_lights_the_whole_open_grid_without_scanning_past_it()
     {
         var fog = Cast(new GpuTexture(32, 32, 1, GpuTextureFormat.R16), new VisionPoint(1e9f, new Vector3(-30, 0, 40)));

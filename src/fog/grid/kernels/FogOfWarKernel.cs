@@ -7,11 +7,13 @@ namespace Sandcrypt.Fog.Grid;
 
 /// <summary>"CSFogOfWar": which grid cells the vision points see past the blocked cells of "CollisionMask".</summary>
 /// <remarks>Before the groups run, each point casts its light into a window of its own (points in parallel); each group
-/// row then takes, cell by cell, the brightest window over it. Cells no point sees are written as fog.</remarks>
+/// row then takes, cell by cell, the brightest window over it. Cells no point sees are written as fog; only the columns
+/// that this pass's or the previous pass's windows cover are written, the rest of "Result" being fog already.</remarks>
 internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarKernel, 8, 8)
 {
     readonly List<CellWindow> _windows = new();
     readonly List<Shadowcaster> _casters = new();
+    readonly FogRowSpans _spans = new();
     int _activeWindows;
     VisionPoint[] _points = [];
 
@@ -48,6 +50,7 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
                     _casters[i].Cast(maskCells, result.Width, result.Height, column, row, rangeCells, window);
             }
         });
+        _spans.Begin(result, context.Groups, _windows, count);
     }
 
     protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
@@ -59,11 +62,35 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
         var texels = MemoryMarshal.Cast<byte, uint>(result.Bytes);
         for (int y = firstGroupY * GroupSizeY; y < endRow; y++)
         {
-            seen.Clear();
+            var (first, last) = _spans.Row(y, columns);
+            if (last < first) continue;
+            seen[first..(last + 1)].Clear();
             for (int w = 0; w < _activeWindows; w++) Brighten(_windows[w], y, seen);
-            var row = texels.Slice(y * result.Width, columns);
-            for (int x = 0; x < columns; x++) row[x] = seen[x] * 0x010101u | 0xFF000000u;
+            WriteGrey(seen[first..(last + 1)], texels.Slice(y * result.Width + first, last - first + 1));
         }
+    }
+
+    /// <summary>Each cell's sight into red, green and blue, with alpha 1.</summary>
+    static void WriteGrey(ReadOnlySpan<byte> seen, Span<uint> row)
+    {
+        int x = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var grey = new Vector<uint>(0x010101u);
+            var alpha = new Vector<uint>(0xFF000000u);
+            int lanes = Vector<uint>.Count;
+            for (; x <= row.Length - Vector<byte>.Count; x += Vector<byte>.Count)
+            {
+                Vector.Widen(new Vector<byte>(seen[x..]), out var low, out var high);
+                Vector.Widen(low, out var a, out var b);
+                Vector.Widen(high, out var c, out var d);
+                (a * grey | alpha).CopyTo(row[x..]);
+                (b * grey | alpha).CopyTo(row[(x + lanes)..]);
+                (c * grey | alpha).CopyTo(row[(x + 2 * lanes)..]);
+                (d * grey | alpha).CopyTo(row[(x + 3 * lanes)..]);
+            }
+        }
+        for (; x < row.Length; x++) row[x] = seen[x] * 0x010101u | 0xFF000000u;
     }
 
     /// <summary>A range beyond this lights nothing more, so larger ones are cut down to it.</summary>

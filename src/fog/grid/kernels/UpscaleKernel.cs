@@ -87,17 +87,31 @@ internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKer
             foreach (var s in _slots) ArrayPool<ushort>.Shared.Return(s);
         }
 
+        /// <remarks>A cell's four texels weigh (left, own) by (3, 5), (1, 7), then (own, right) by (7, 1), (5, 3), in
+        /// eighths; the first and last cells stand in for their missing neighbours.</remarks>
         static void Widen(ReadOnlySpan<byte> cells, ushort[] into, int inWidth, int columns)
         {
-            for (int x = 0; x < columns; x++)
+            int fullCells = Math.Min(inWidth, columns / Scale);
+            for (int cell = 0; cell < fullCells; cell++)
+            {
+                int left = Math.Max(cell - 1, 0) * 4, own = cell * 4, right = Math.Min(cell + 1, inWidth - 1) * 4, o = cell * 16;
+                for (int c = 0; c < 4; c++)
+                {
+                    int l = cells[left + c], m = cells[own + c], r = cells[right + c];
+                    into[o + c] = (ushort)(3 * l + 5 * m);
+                    into[o + 4 + c] = (ushort)(l + 7 * m);
+                    into[o + 8 + c] = (ushort)(7 * m + r);
+                    into[o + 12 + c] = (ushort)(5 * m + 3 * r);
+                }
+            }
+            for (int x = fullCells * Scale; x < columns; x++)
             {
                 int cell = x / Scale, k = x % Scale;
-                int left = k < 2 ? Math.Max(cell - 1, 0) : cell;
-                int right = k < 2 ? cell : Math.Min(cell + 1, inWidth - 1);
+                int leftCell = k < 2 ? Math.Max(cell - 1, 0) : cell;
+                int rightCell = k < 2 ? cell : Math.Min(cell + 1, inWidth - 1);
                 int rightWeight = k * 2 + (k < 2 ? 5 : -3);
-                int leftWeight = 8 - rightWeight;
                 for (int c = 0; c < 4; c++)
-                    into[x * 4 + c] = (ushort)(cells[left * 4 + c] * leftWeight + cells[right * 4 + c] * rightWeight);
+                    into[x * 4 + c] = (ushort)(cells[leftCell * 4 + c] * (8 - rightWeight) + cells[rightCell * 4 + c] * rightWeight);
             }
         }
     }
