@@ -97,12 +97,12 @@ public class ValidatorTests
                                { "id": "never", "components": [ { "type": "FailsInPlay", "fields": { "After": 60 } } ] } ] }
                 """));
 
-        var problems = LevelValidator.Run(folder.Library());
+        var problems = LevelValidator.Run(folder.Library(), LevelValidator.PlaySeconds);
 
         var problem = Assert.Single(problems);
         Assert.StartsWith("scenes/Bad.json: in play at frame ", problem);
         Assert.EndsWith(": late broke in play", problem);
-        Assert.Empty(LevelValidator.Run(folder.Library(), playSeconds: 0));
+        Assert.Empty(LevelValidator.Run(folder.Library()));
     }
 
     [Theory]
@@ -112,6 +112,6 @@ public class ValidatorTests
     public void A_build_list_that_cannot_start_the_game_is_a_problem(string index, string expected)
     {
         using var folder = new AssetFolder(("scenes/index.json", index), ("scenes/A.json", """{ "objects": [] }"""));
-        Assert.Contains(expected, string.Join("\n", LevelValidator.Run(folder.Library(), playSeconds: 0)));
+        Assert.Contains(expected, string.Join("\n", LevelValidator.Run(folder.Library())));
     }
 }
