@@ -40,7 +40,7 @@ internal sealed partial class ValueReader(TypeRegistry registry, AssetLibrary? a
 
     void SetWithin(object target, DataMember member, FieldLimit? limit, object? value, DataSite site)
     {
-        if (limit != null && value != null && limit.Check(Convert.ToInt64(value, CultureInfo.InvariantCulture)) is { } problem)
+        if (limit != null && value != null && limit.Check(Convert.ToDouble(value, CultureInfo.InvariantCulture)) is { } problem)
         {
             problems.Add(site, problem);
             return;
