@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using Sandcrypt.Desktop;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Platform.Core;
@@ -53,6 +54,26 @@ public class HostileFilesTests
         Assert.Contains(run.Lines, l => l.Contains("is a character device, not a regular file"));
         Assert.Contains("levelIndexToLoad: 1", run.Lines);
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Reads well, fails once played: each scene is played from a fresh process's state, so the level fails
+    /// on its own even though, after the start-up scene, it would wait on its tap-to-play panel.</summary>
+    [Fact]
+    public void A_level_that_fails_in_play_is_a_problem_of_validate()
+    {
+        using var assets = new AssetsCopy();
+        string level = assets.File("scenes/levels/Level1.json");
+        var root = JsonNode.Parse(File.ReadAllText(level))!;
+        var start = root["objects"]!.AsArray().Single(o => (string?)o!["id"] == "level")!["components"]!.AsArray()
+            .Single(c => (string?)c!["type"] == "StartLevelController")!;
+        start["fields"]!["_uiView"] = null;
+        File.WriteAllText(level, root.ToJsonString());
+
+        var run = GameProcess.RunHeadless("--validate", "--assets", assets.Root);
+
+        Assert.Equal(Program.BadInput, run.Code);
+        Assert.Contains("scenes/levels/Level1.json: in play at frame 0: StartLevelController on 'Level' failed when starting: System.NullReferenceException", run.Error);
+        Assert.Contains("sandcrypt: the level data has 1 problem", run.Error);
     }
 
     [Fact]
