@@ -86,7 +86,7 @@ public static class Program
     static int Validate(RunOptions options, TextWriter stdout, TextWriter stderr)
     {
         var assets = WorldFactory.Assets(options);
-        var problems = LevelValidator.Run(assets);
+        var problems = LevelValidator.Run(assets, LevelValidator.PlaySeconds);
         foreach (var problem in problems) stderr.WriteLine(problem);
         if (problems.Count > 0)
         {

@@ -14,7 +14,7 @@ public sealed class FuzzTargets : IDisposable
     public static readonly string[] Names = ["level", "progress", "input"];
 
     readonly string _scratch = Path.Combine(Path.GetTempPath(), "sandcrypt-fuzz-" + Guid.NewGuid().ToString("N"));
-    readonly JsonSceneLibrary? _scenes;
+    readonly JsonSceneLibrary _scenes;
     readonly World _world = new();
 
     /// <param name="assets">The shipped assets folder, whose templates, materials and sounds the level input may name.</param>
@@ -51,7 +51,7 @@ public sealed class FuzzTargets : IDisposable
         File.WriteAllBytes(SceneFile, data);
         try
         {
-            var preparation = _scenes!.Prepare(0, _world);
+            var preparation = _scenes.Prepare(0, _world);
             while (!preparation.IsFinished) preparation.Step();
         }
         catch (SceneLoadException e) when (e.Problems.Count > 0 && e.Problems.All(p => p.Length > 0))

@@ -141,7 +141,7 @@ public sealed class AssetLibrary
         {
             asset = read();
         }
-        catch (AssetException e) when (!e.Message.EndsWith(" contains itself", StringComparison.Ordinal))
+        catch (AssetException e)
         {
             _failures[key] = e;
             throw;

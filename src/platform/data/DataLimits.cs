@@ -22,6 +22,9 @@ public static class DataLimits
     /// <summary>Objects one scene or template file builds, template copies and maze cells included (shipped: under 1,000).</summary>
     public const int MaxObjectsPerFile = 20_000;
 
+    /// <summary>Components one object lists (shipped: 11).</summary>
+    public const int MaxComponentsPerObject = 64;
+
     /// <summary>Rows, and characters in a row, of a maze grid (shipped: 17 × 13).</summary>
     public const int MaxMazeSide = 200;
 

@@ -15,12 +15,14 @@ public static class LevelValidator
         ("sprites", ".png", typeof(Rendering.Sprite)),
     };
 
-    /// <summary>Seconds of game time each scene is played for after it builds and passes its checks.</summary>
+    /// <summary>Seconds of game time --validate plays each scene for after it builds and passes its checks.</summary>
+    /// <remarks>Playing runs the game's components, which write the game's process-wide statics: callers that share a
+    /// process with other tests leave it at 0.</remarks>
     public const float PlaySeconds = 3f;
 
     /// <summary>Every problem found, one line each, in a stable order; empty when the level data is sound.</summary>
     /// <param name="playSeconds">How long each sound scene is played headless; 0 plays none.</param>
-    public static IReadOnlyList<string> Run(AssetLibrary assets, float playSeconds = PlaySeconds)
+    public static IReadOnlyList<string> Run(AssetLibrary assets, float playSeconds = 0)
     {
         var problems = new Problems();
         var checks = assets.Registry.Checks.Select(t => (ILevelDataCheck)Activator.CreateInstance(t)!).ToArray();

@@ -12,6 +12,11 @@ internal sealed partial class ObjectBuilder
             Problems.Add(site.WithField("components"), $"expected an array of components, got {ValueReader.Describe(components)}");
             return;
         }
+        if (components.GetArrayLength() > DataLimits.MaxComponentsPerObject)
+        {
+            Problems.Add(site.WithField("components"), $"an object has at most {DataLimits.MaxComponentsPerObject} components (MaxComponentsPerObject), this one {components.GetArrayLength()}");
+            return;
+        }
         int index = 0;
         foreach (var entry in components.EnumerateArray())
             AddComponent(obj, entry, site, index++);

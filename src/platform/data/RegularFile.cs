@@ -6,7 +6,7 @@ namespace Sandcrypt.Platform.Data;
 /// before they are opened, so a link to /dev/zero or a FIFO can neither hang nor exhaust memory.</summary>
 public static partial class RegularFile
 {
-    const int TypeMask = 0xF000, Regular = 0x8000, Directory = 0x4000, Fifo = 0x1000, Character = 0x2000, Block = 0x6000, Socket = 0xC000;
+    const int TypeMask = 0xF000, RegularType = 0x8000, FolderType = 0x4000, FifoType = 0x1000, CharacterType = 0x2000, BlockType = 0x6000, SocketType = 0xC000;
 
     /// <summary>The file's bytes; throws <see cref="RefusedFileException"/> when it is no regular file or is larger than <paramref name="cap"/>.</summary>
     public static byte[] ReadAllBytes(string path, long cap, string limitName)
@@ -60,17 +60,17 @@ public static partial class RegularFile
         }
         if (Stat(path, out var status) != 0)
         {
-            if (!File.Exists(path) && !System.IO.Directory.Exists(path)) throw new FileNotFoundException($"There is no file '{path}'.", path);
+            if (!File.Exists(path) && !Directory.Exists(path)) throw new FileNotFoundException($"There is no file '{path}'.", path);
             throw new IOException($"'{path}' cannot be examined: {Marshal.GetLastPInvokeErrorMessage()}");
         }
         return (status.Mode & TypeMask) switch
         {
-            Regular => null,
-            Directory => "a folder",
-            Fifo => "a named pipe (FIFO)",
-            Character => "a character device",
-            Block => "a block device",
-            Socket => "a socket",
+            RegularType => null,
+            FolderType => "a folder",
+            FifoType => "a named pipe (FIFO)",
+            CharacterType => "a character device",
+            BlockType => "a block device",
+            SocketType => "a socket",
             _ => "a special file",
         };
     }

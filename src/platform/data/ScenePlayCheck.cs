@@ -3,14 +3,16 @@ using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Platform.Data;
 
-/// <summary>Plays a scene that built for a few seconds of game time in a headless world of its own, and reports each
-/// error line of its log as a problem of that scene: data can read well and still fail once its components run.</summary>
+/// <summary>Plays a scene that built for a few seconds of game time in a headless world of its own, from process-wide
+/// state as a fresh process has it, and reports each error line of its log as a problem of that scene: data can read
+/// well and still fail once its components run.</summary>
 internal static class ScenePlayCheck
 {
     const float Step = 1f / 60f;
 
     public static void Run(JsonSceneLibrary library, int index, string file, float seconds, Problems problems)
     {
+        foreach (var reset in library.Assets.Registry.Resets) ((IProcessStateReset)Activator.CreateInstance(reset)!).Reset();
         var world = new World(new WorldOptions { Seed = 0 });
         world.Services.Set(library.Assets);
         world.Services.Set(library.Assets.Registry);

@@ -10,6 +10,7 @@ public sealed class TypeRegistry
     readonly HashSet<Assembly> _assemblies = new();
     readonly Dictionary<string, List<Type>> _components = new(StringComparer.Ordinal);
     readonly List<Type> _checks = new();
+    readonly List<Type> _resets = new();
 
     /// <summary>A registry of the given assemblies' types.</summary>
     public static TypeRegistry Of(params Assembly[] assemblies)
@@ -30,7 +31,9 @@ public sealed class TypeRegistry
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition) continue;
             if (typeof(Component).IsAssignableFrom(type)) AddComponent(type);
-            else if (typeof(ILevelDataCheck).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) != null) _checks.Add(type);
+            else if (type.GetConstructor(Type.EmptyTypes) == null) continue;
+            else if (typeof(ILevelDataCheck).IsAssignableFrom(type)) _checks.Add(type);
+            else if (typeof(IProcessStateReset).IsAssignableFrom(type)) _resets.Add(type);
         }
     }
 
@@ -39,6 +42,9 @@ public sealed class TypeRegistry
 
     /// <summary>Checks that the validator runs besides its own, one instance of each registered type.</summary>
     public IReadOnlyList<Type> Checks => _checks;
+
+    /// <summary>Resets of process-wide state that the validator runs before it plays a scene, one instance of each registered type.</summary>
+    public IReadOnlyList<Type> Resets => _resets;
 
     /// <summary>The component type with this short or full name; the error says why when there is none or several.</summary>
     public bool TryGetComponent(string name, out Type type, out string error)

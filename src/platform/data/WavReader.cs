@@ -30,13 +30,14 @@ public static class WavReader
             var id = bytes.Slice(at, 4);
             int size = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(at + 4, 4));
             int body = at + 8;
-            if (size < 0 || body + size > bytes.Length) throw new AssetException($"sound '{name}' is cut short");
+            if (size < 0 || (long)body + size > bytes.Length) throw new AssetException($"sound '{name}' is cut short");
             if (id.SequenceEqual("fmt "u8)) (channels, rate, bits) = ReadFormat(bytes.Slice(body, size), name);
             else if (id.SequenceEqual("data"u8))
             {
                 if (channels == 0) throw new AssetException($"sound '{name}' has its data before its format");
                 return new AudioClip(name, ToMono(bytes.Slice(body, size), channels, bits), rate);
             }
+            if ((long)body + size + (size & 1) > int.MaxValue) break;
             at = body + size + (size & 1);
         }
         throw new AssetException($"sound '{name}' has no {(channels == 0 ? "format" : "data")} chunk");

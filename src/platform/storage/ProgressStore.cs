@@ -139,7 +139,11 @@ public class ProgressStore
                     reason = $"the value of '{property.Name}' is not a 32-bit integer";
                     return false;
                 }
-                values[property.Name] = value;
+                if (!values.TryAdd(property.Name, value))
+                {
+                    reason = $"the key '{property.Name}' appears more than once";
+                    return false;
+                }
             }
             return true;
         }

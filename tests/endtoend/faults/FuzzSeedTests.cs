@@ -2,21 +2,20 @@ using Sandcrypt.Fuzz;
 
 namespace Sandcrypt.EndToEnd.Tests.Faults;
 
-/// <summary>A short seeded fuzz run of each reader: every seed (past crashes included) and a few thousand mutants of
-/// them, each refused or read without any other exception. The long coverage-guided run is tests/fuzz/run.sh.</summary>
+/// <summary>A short seeded fuzz run of each reader: every seed (past crashes included) and a few hundred or thousand
+/// mutants of them, each refused or read without any other exception. The long coverage-guided run is tests/fuzz/run.sh.</summary>
 public class FuzzSeedTests
 {
-    const int Mutants = 2_000;
-
+    /// <summary>The progress store syncs every write to disk, so it gets fewer mutants in the same time.</summary>
     [Theory]
-    [InlineData("level")]
-    [InlineData("progress")]
-    [InlineData("input")]
-    public void Seeds_and_their_mutants_are_read_or_refused_without_a_fault(string target)
+    [InlineData("level", 2_000)]
+    [InlineData("progress", 300)]
+    [InlineData("input", 2_000)]
+    public void Seeds_and_their_mutants_are_read_or_refused_without_a_fault(string target, int mutants)
     {
         using var targets = new FuzzTargets(Path.Combine(AppContext.BaseDirectory, "assets"));
         var mutator = SeedMutator.ForTarget(Path.Combine(AppContext.BaseDirectory, "seeds"), target, seed: 19);
-        var inputs = mutator.Seeds.Concat(Enumerable.Range(0, Mutants).Select(_ => mutator.Next()));
+        var inputs = mutator.Seeds.Concat(Enumerable.Range(0, mutants).Select(_ => mutator.Next()));
 
         foreach (var input in inputs)
         {

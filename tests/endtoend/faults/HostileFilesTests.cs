@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using Sandcrypt.Desktop;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Platform.Core;
@@ -6,17 +7,10 @@ using Sandcrypt.Platform.Data;
 
 namespace Sandcrypt.EndToEnd.Tests.Faults;
 
-/// <summary>Files that are not what they seem and values past the game's limits, given to the executable.</summary>
+/// <summary>Files that are not what they seem and values past the game's limits, given to the executable (in a process
+/// of its own where it plays scenes, so the game's statics start fresh).</summary>
 public class HostileFilesTests
 {
-    static (int Code, string Out, string Error) Run(params string[] args)
-    {
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = Program.Run(args, stdout, stderr);
-        return (code, stdout.ToString(), stderr.ToString());
-    }
-
     static void MakeFifo(string path)
     {
         using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
@@ -27,9 +21,9 @@ public class HostileFilesTests
     [Fact]
     public void Every_shipped_scene_builds_passes_its_checks_and_plays_without_an_error()
     {
-        var (code, output, error) = Run("--validate");
-        Assert.Equal((0, ""), (code, error));
-        Assert.Equal("sandcrypt: the level data is valid", output.Trim());
+        var run = GameProcess.RunHeadless("--validate");
+        Assert.Equal((0, ""), (run.Code, run.Error));
+        Assert.Equal(["sandcrypt: the level data is valid"], run.Lines);
     }
 
     /// <summary>Given to the world's set-up as the command line hands it over; the option reader's own check of the
@@ -54,12 +48,32 @@ public class HostileFilesTests
         string folder = GameProcess.NewFolder("zero");
         File.CreateSymbolicLink(Path.Combine(folder, "progress.json"), "/dev/zero");
 
-        var (code, output, _) = Run("--headless", "--seconds", "1", "--save-dir", folder, "--log", "-");
+        var run = GameProcess.RunHeadless("--seconds", "1", "--save-dir", folder, "--log", "-");
 
-        Assert.Equal(0, code);
-        Assert.Contains("is a character device, not a regular file", output);
-        Assert.Contains("levelIndexToLoad: 1", output);
+        Assert.Equal(0, run.Code);
+        Assert.Contains(run.Lines, l => l.Contains("is a character device, not a regular file"));
+        Assert.Contains("levelIndexToLoad: 1", run.Lines);
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Reads well, fails once played: each scene is played from a fresh process's state, so the level fails
+    /// on its own even though, after the start-up scene, it would wait on its tap-to-play panel.</summary>
+    [Fact]
+    public void A_level_that_fails_in_play_is_a_problem_of_validate()
+    {
+        using var assets = new AssetsCopy();
+        string level = assets.File("scenes/levels/Level1.json");
+        var root = JsonNode.Parse(File.ReadAllText(level))!;
+        var start = root["objects"]!.AsArray().Single(o => (string?)o!["id"] == "level")!["components"]!.AsArray()
+            .Single(c => (string?)c!["type"] == "StartLevelController")!;
+        start["fields"]!["_uiView"] = null;
+        File.WriteAllText(level, root.ToJsonString());
+
+        var run = GameProcess.RunHeadless("--validate", "--assets", assets.Root);
+
+        Assert.Equal(Program.BadInput, run.Code);
+        Assert.Contains("scenes/levels/Level1.json: in play at frame 0: StartLevelController on 'Level' failed when starting: System.NullReferenceException", run.Error);
+        Assert.Contains("sandcrypt: the level data has 1 problem", run.Error);
     }
 
     [Fact]
@@ -68,11 +82,11 @@ public class HostileFilesTests
         using var assets = new AssetsCopy();
         MakeFifo(assets.File("templates/Fifo.json"));
 
-        var (code, _, error) = Run("--validate", "--assets", assets.Root);
+        var run = GameProcess.RunHeadless("--validate", "--assets", assets.Root);
 
-        Assert.Equal(Program.BadInput, code);
-        Assert.Contains("templates/Fifo.json", error);
-        Assert.Contains("is a named pipe (FIFO), not a regular file", error);
+        Assert.Equal(Program.BadInput, run.Code);
+        Assert.Contains("templates/Fifo.json", run.Error);
+        Assert.Contains("is a named pipe (FIFO), not a regular file", run.Error);
     }
 
     public static TheoryData<string> LimitedFields => new(DataLimits.Fields.Select(f => $"{f.Type}.{f.Field}"));

@@ -27,16 +27,7 @@ internal sealed class FlowScene
     public ProgressStore Progress => World.Progress;
 
     /// <summary>The game's statics as a fresh process has them.</summary>
-    public static void ResetStatics()
-    {
-        GameState.CurrentState = State.Play;
-        ScenesDataHolder.FirstSceneIndex = 0;
-        ScenesDataHolder.LastSceneIndex = 0;
-        ScenesDataHolder.RepeatSceneIndex = 0;
-        ScenesDataHolder.MaxDifficultyValue = 0;
-        ScenesDataHolder.IsSoundOn = false;
-        ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = false;
-    }
+    public static void ResetStatics() => new GameStatics().Reset();
 
     /// <summary>The level range of a start-up object left at its defaults: 1 to 8, repeat at 3, difficulty up to 3.</summary>
     public static void UseDefaultRange()

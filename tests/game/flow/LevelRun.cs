@@ -68,12 +68,7 @@ public sealed class LevelRun
 
     static void ResetStatics()
     {
-        GameState.CurrentState = State.Play;
-        ScenesDataHolder.FirstSceneIndex = 1;
-        ScenesDataHolder.LastSceneIndex = 8;
-        ScenesDataHolder.RepeatSceneIndex = 3;
-        ScenesDataHolder.MaxDifficultyValue = 3;
-        ScenesDataHolder.IsSoundOn = false;
-        ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = false;
+        new GameStatics().Reset();
+        FlowScene.UseDefaultRange();
     }
 }

@@ -24,6 +24,13 @@ public sealed class LevelRange
     public List<Vector2> Points = new();
 }
 
+/// <summary>A record level data cannot make: it has no constructor without arguments.</summary>
+[Serializable]
+public sealed class NoDefault(int size)
+{
+    public int Size = size;
+}
+
 /// <summary>A component with a field of every kind level data fills.</summary>
 public sealed class Everything : Component
 {
@@ -52,6 +59,15 @@ public sealed class Everything : Component
     public LevelRange[] Ranges = Array.Empty<LevelRange>();
     public LevelEvent OnDone = new();
     public float Auto { get; set; }
+    public NoDefault? Odd;
+
+    public float Checked
+    {
+        get => _checked;
+        set => _checked = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Checked cannot be negative.");
+    }
+
+    float _checked;
     float _hidden = -1;
 
     public float Hidden => _hidden;

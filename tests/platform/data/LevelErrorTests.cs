@@ -58,6 +58,8 @@ public class LevelErrorTests
         { """[ { "id": "m", "maze": { "legend": { "#": null }, "rows": ["#"] } } ]""", "object 'm', field maze.legend.#: expected a template name, got null" },
         { """[ { "id": "m", "maze": { "legend": null, "rows": null } } ]""", "object 'm', field maze.legend: a maze needs a legend object" },
         { One("""{ "OnDone": [ null ] }"""), "field OnDone[0]: expected a call object, got null" },
+        { One("""{ "Checked": -1 }"""), "field Checked: the value was refused: Checked cannot be negative." },
+        { One("""{ "Odd": { "Size": 2 } }"""), "field Odd: NoDefault has no constructor without arguments, so level data cannot make one" },
         // Values that load but cannot work.
         { """[ { "id": "a" } ], "objects": [ ]""", "scenes/Scene.json: the key 'objects' appears more than once" },
         { One("""{ "Speed": 1, "Speed": 2 }"""), "component Everything, field Speed: the key 'Speed' appears more than once" },

@@ -29,6 +29,7 @@ public class LimitTests
         { Maze(1, 1, "[" + string.Join(", ", Enumerable.Repeat("\"Wall\"", 1_000)) + "]"), "object 'm', field maze.legend.#: a legend character places at most 16 templates", "MaxTemplatesPerCell" },
         { Component($$"""{ "Numbers": [{{string.Join(", ", Enumerable.Repeat("1", DataLimits.MaxArrayLength + 1))}}] }"""), "field Numbers: an array holds at most 10000 elements", "MaxArrayLength" },
         { Component($$"""{ "OnDone": [{{Calls(DataLimits.MaxEventCalls + 1)}}] }"""), "field OnDone: a level event makes at most 64 calls", "MaxEventCalls" },
+        { $$"""[ { "id": "a", "components": [ {{string.Join(", ", Enumerable.Repeat("""{ "type": "Sleeper" }""", 65))}} ] } ]""", "object 'a', field components: an object has at most 64 components", "MaxComponentsPerObject" },
     };
 
     [Theory]

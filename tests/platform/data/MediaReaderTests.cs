@@ -50,6 +50,9 @@ public class MediaReaderTests
     [Fact]
     public void A_cut_wav_file_is_refused()
     {
+        var huge = Wav(1, 16, 8000, new byte[4]);
+        BitConverter.GetBytes(int.MaxValue - 4).CopyTo(huge, huge.Length - 8);
+        Assert.Contains("cut short", Assert.Throws<AssetException>(() => WavReader.Decode(huge, "s")).Message);
         var bytes = Wav(1, 16, 8000, new byte[100])[..80];
         Assert.Contains("cut short", Assert.Throws<AssetException>(() => WavReader.Decode(bytes, "s")).Message);
     }

@@ -97,11 +97,21 @@ public class ValidatorTests
                                { "id": "never", "components": [ { "type": "FailsInPlay", "fields": { "After": 60 } } ] } ] }
                 """));
 
-        var problems = LevelValidator.Run(folder.Library());
+        var problems = LevelValidator.Run(folder.Library(), LevelValidator.PlaySeconds);
 
         var problem = Assert.Single(problems);
         Assert.StartsWith("scenes/Bad.json: in play at frame ", problem);
         Assert.EndsWith(": late broke in play", problem);
-        Assert.Empty(LevelValidator.Run(folder.Library(), playSeconds: 0));
+        Assert.Empty(LevelValidator.Run(folder.Library()));
+    }
+
+    [Theory]
+    [InlineData("""{ "scenes": [] }""", "scenes/index.json: the build list is empty; it needs at least the start-up scene")]
+    [InlineData("""{ "scenes": [ { "name": "A", "file": "A" } ], "scenes": [] }""", "scenes/index.json, field scenes: the key 'scenes' appears more than once")]
+    [InlineData("""{ "scenes": [ { "name": "\ud800", "file": "A" } ] }""", "scenes/index.json, field scenes[0].name: the value holds an unpaired surrogate escape")]
+    public void A_build_list_that_cannot_start_the_game_is_a_problem(string index, string expected)
+    {
+        using var folder = new AssetFolder(("scenes/index.json", index), ("scenes/A.json", """{ "objects": [] }"""));
+        Assert.Contains(expected, string.Join("\n", LevelValidator.Run(folder.Library())));
     }
 }

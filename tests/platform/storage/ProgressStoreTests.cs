@@ -35,6 +35,8 @@ public class ProgressStoreTests
     [InlineData("{\"LevelIndex\": 99999999999}")]
     [InlineData("[1, 2]")]
     [InlineData("\0\0\0\0")]
+    [InlineData("{\"\\ud800\": 1}")]
+    [InlineData("{\"LevelIndex\": 1, \"LevelIndex\": 9}")]
     public void A_corrupt_file_is_reported_once_set_aside_and_read_as_empty(string content)
     {
         using var folder = new TempFolder();
