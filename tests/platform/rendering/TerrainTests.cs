@@ -37,6 +37,18 @@ public class TerrainTests
         Assert.True(MathF.Abs(Field().SampleHeight(new Vector3(x, 7, z)) - height) < 1e-4f, $"{where}: expected {height}");
     }
 
+    [Theory]
+    [InlineData(0f, 10f, 15f, 55f, 2f)]
+    [InlineData(10f, 0f, 5f, 99f, 0.5f)]
+    [InlineData(10f, 10f, 5f, 5f, 1.5f)]
+    public void A_two_by_two_field_blends_its_corners_and_a_zero_side_reads_its_first_samples(float sizeX, float sizeZ, float x, float z, float height)
+    {
+        var world = new World();
+        var terrain = (Terrain)world.CreateObject("Ground").AddComponent(new Terrain { Size = new Vector2(sizeX, sizeZ), Resolution = 2, Heights = new float[] { 0, 1, 2, 3 } });
+
+        Assert.Equal(height, terrain.SampleHeight(new Vector3(x, 0, z)), 1e-4f);
+    }
+
     [Fact]
     public void A_field_too_small_for_its_resolution_reads_flat()
     {
