@@ -30,6 +30,9 @@ public sealed class NavMesh
     /// <summary>Number of separate walkable areas; no path leads from one to another.</summary>
     public int RegionCount => _data?.RegionCount ?? 0;
 
+    /// <summary>The built mesh itself, for checks that need its cells.</summary>
+    internal NavMeshData? Data => _data;
+
     /// <summary>The surface that built the current mesh.</summary>
     internal NavMeshSurface? Owner { get; private set; }
 
