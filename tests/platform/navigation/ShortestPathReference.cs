@@ -101,8 +101,10 @@ internal sealed class ShortestPathReference
         var (at, bx, bz) = _corners[corner];
         var d = other - at;
         double a = NavPoint.Cross(d, new NavPoint(bx, 0)), b = NavPoint.Cross(d, new NavPoint(0, bz));
-        // Ends rounded to floats sit a hair off the cell border lines.
-        return a * b >= -1e-6 * NavPoint.Dot(d, d);
+        // Each cross product is how far the other point lies off one border line of the blocked cell; ends rounded to
+        // floats sit up to a hair off those lines.
+        const double hair = 1e-4;
+        return !(a > hair && b < -hair) && !(a < -hair && b > hair);
     }
 
     /// <summary>Walks the segment through the cells it crosses; it may run along a cell border next to a walkable cell

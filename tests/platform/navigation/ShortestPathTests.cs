@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;
 using static Sandcrypt.Platform.Tests.Navigation.NavFixture;
@@ -25,42 +24,9 @@ public class ShortestPathTests
             for (int col = 0; col < rows[row].Length; col++)
                 if (rows[row][col] == '.') points.Add(CellCenter(rows, col, row));
 
-        var report = Compare(mesh, points, random, 60);
+        var report = ShortestPathCheck.Compare(mesh, points, random, 60);
 
         Assert.True(report.Length == 0, $"maze {seed}:\n{string.Join("\n", rows)}\n{report}");
-    }
-
-    /// <summary>Checks random queries against the reference; returns a line for every path that is off the mesh or too long.</summary>
-    internal static string Compare(NavMesh mesh, IReadOnlyList<Vector3> points, Random random, int queries)
-    {
-        var reference = new ShortestPathReference(mesh);
-        var corners = new List<Vector3>();
-        var problems = new StringBuilder();
-        for (int q = 0; q < queries; q++)
-        {
-            var from = Jitter(points[random.Next(points.Count)], random);
-            var to = Jitter(points[random.Next(points.Count)], random);
-            if (!mesh.IsReachable(from, to)) continue;
-            mesh.CalculatePath(from, to, corners);
-            double found = FlatLength(corners);
-            double best = reference.Length(corners[0], corners[^1]);
-            string path = string.Join(" ", corners.Select(Vectors.Format));
-            if (!reference.OnMesh(corners)) problems.AppendLine($"leaves the mesh: {path}");
-            else if (found > best * 1.01 + 1e-4 || found < best - 1e-3)
-                problems.AppendLine($"{Vectors.Format(from)} to {Vectors.Format(to)}: {found:F3} against {best:F3}: {path}");
-        }
-        return problems.ToString();
-    }
-
-    static Vector3 Jitter(Vector3 point, Random random) =>
-        point + new Vector3((float)(random.NextDouble() - 0.5) * 0.4f, 0, (float)(random.NextDouble() - 0.5) * 0.4f);
-
-    static double FlatLength(IReadOnlyList<Vector3> corners)
-    {
-        double length = 0;
-        for (int i = 1; i < corners.Count; i++)
-            length += Vector2.Distance(new Vector2(corners[i - 1].X, corners[i - 1].Z), new Vector2(corners[i].X, corners[i].Z));
-        return length;
     }
 
     /// <summary>A depth-first maze with a share of its walls knocked out, so rooms and loops give paths a choice.</summary>
