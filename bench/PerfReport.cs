@@ -12,5 +12,6 @@ public static class PerfReport
         GridFogFigures.Write(figures);
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);
+        NavigationFigures.Write(figures);
     }
 }

@@ -5,33 +5,37 @@ internal sealed class NavOutlineBuilder
 {
     readonly NavMeshData _mesh;
     readonly Dictionary<long, int> _cornerOf = new();
-    readonly List<NavPoint> _vertices = new();
+    readonly List<int> _x = new();
+    readonly List<int> _z = new();
     readonly List<int> _neighbours = new();
     readonly List<int> _corners = new();
 
     NavOutlineBuilder(NavMeshData mesh) => _mesh = mesh;
 
-    /// <summary>The outlines, by polygon index, and the number of corners among their vertices.</summary>
-    public static (NavOutline[] Outlines, int CornerCount) Build(NavMeshData mesh)
+    public static NavOutline Build(NavMeshData mesh)
     {
         var builder = new NavOutlineBuilder(mesh);
-        var outlines = new NavOutline[mesh.Polygons.Count];
-        for (int i = 0; i < outlines.Length; i++) outlines[i] = builder.Trace(mesh.Polygons[i]);
-        foreach (var outline in outlines) LinkTwins(outline, outlines);
-        return (outlines, builder._cornerOf.Count);
+        var first = new int[mesh.Polygons.Count + 1];
+        for (int i = 0; i < mesh.Polygons.Count; i++)
+        {
+            first[i] = builder._x.Count;
+            builder.Trace(mesh.Polygons[i]);
+        }
+        first[^1] = builder._x.Count;
+        var twins = new int[first[^1]];
+        var outline = new NavOutline(first, builder._x.ToArray(), builder._z.ToArray(), builder._neighbours.ToArray(), twins,
+            builder._corners.ToArray(), builder._cornerOf.Count);
+        for (int polygon = 0; polygon < outline.PolygonCount; polygon++) LinkTwins(outline, polygon, twins, first);
+        return outline;
     }
 
-    NavOutline Trace(NavPolygon polygon)
+    void Trace(NavPolygon polygon)
     {
-        _vertices.Clear();
-        _neighbours.Clear();
-        _corners.Clear();
         var (x, z, wide, deep) = polygon.Cells;
         Side(polygon, wide, k => (x + k, z - 1), k => (x + k, z));
         Side(polygon, deep, k => (x + wide, z + k), k => (x + wide, z + k));
         Side(polygon, wide, k => (x + wide - 1 - k, z + deep), k => (x + wide - k, z + deep));
         Side(polygon, deep, k => (x - 1, z + deep - 1 - k), k => (x, z + deep - k));
-        return new NavOutline(_vertices.ToArray(), _neighbours.ToArray(), _corners.ToArray(), polygon.Height);
     }
 
     /// <summary>Walks one side cell by cell; a new edge starts wherever the polygon beyond changes.</summary>
@@ -45,7 +49,8 @@ internal sealed class NavOutlineBuilder
             if (neighbour == previous) continue;
             previous = neighbour;
             var (vi, vj) = vertex(k);
-            _vertices.Add(new NavPoint(vi, vj));
+            _x.Add(vi);
+            _z.Add(vj);
             _neighbours.Add(neighbour);
             _corners.Add(CornerAt(vi, vj));
         }
@@ -81,17 +86,17 @@ internal sealed class NavOutlineBuilder
 
     bool Level(int polygon, float height) => MathF.Abs(_mesh.Polygons[polygon].Height - height) < 1e-3f;
 
-    static void LinkTwins(NavOutline outline, NavOutline[] outlines)
+    static void LinkTwins(NavOutline outline, int polygon, int[] twins, int[] first)
     {
-        for (int k = 0; k < outline.Count; k++)
+        for (int k = 0; k < outline.Count(polygon); k++)
         {
-            int to = outline.Neighbours[k];
+            int to = outline.Neighbour(polygon, k);
             if (to < 0) continue;
-            var other = outlines[to];
-            var start = outline.Vertex(k + 1);
-            for (int m = 0; m < other.Count; m++)
-                if (NavPoint.Same(other.Vertices[m], start) && NavPoint.Same(other.Vertex(m + 1), outline.Vertices[k]))
-                    outline.Twins[k] = m;
+            var start = outline.Vertex(polygon, k + 1);
+            var end = outline.Vertex(polygon, k);
+            for (int m = 0; m < outline.Count(to); m++)
+                if (outline.Neighbour(to, m) == polygon && NavPoint.Same(outline.Vertex(to, m), start) && NavPoint.Same(outline.Vertex(to, m + 1), end))
+                    twins[first[polygon] + k] = m;
         }
     }
 }

@@ -11,7 +11,8 @@ internal sealed class NavPathfinder
     const double Epsilon = 1e-7;
 
     readonly NavMeshData _mesh;
-    readonly NavOutline[] _outlines;
+    readonly NavOutline _outline;
+    readonly float[] _heights;
     readonly bool[] _deadEnd;
     readonly double[] _rootCost;
     readonly int[] _rootSearch;
@@ -25,14 +26,20 @@ internal sealed class NavPathfinder
     public NavPathfinder(NavMeshData mesh)
     {
         _mesh = mesh;
-        (_outlines, int corners) = NavOutlineBuilder.Build(mesh);
-        _deadEnd = new bool[_outlines.Length];
-        for (int i = 0; i < _outlines.Length; i++) _deadEnd[i] = JoinedEdges(_outlines[i]) <= 1;
-        _rootCost = new double[corners];
-        _rootSearch = new int[corners];
+        _outline = NavOutlineBuilder.Build(mesh);
+        int polygons = _outline.PolygonCount;
+        _heights = new float[polygons];
+        _deadEnd = new bool[polygons];
+        for (int i = 0; i < polygons; i++)
+        {
+            _heights[i] = mesh.Polygons[i].Height;
+            _deadEnd[i] = JoinedEdges(i) <= 1;
+        }
+        _rootCost = new double[_outline.CornerCount];
+        _rootSearch = new int[_outline.CornerCount];
         // Room for a long search from the start, so queries in play do not have to grow the buffers.
-        _nodes = new List<NavSearchNode>(4 * _outlines.Length);
-        _open = new PriorityQueue<int, double>(4 * _outlines.Length);
+        _nodes = new List<NavSearchNode>(4 * polygons);
+        _open = new PriorityQueue<int, double>(4 * polygons);
     }
 
     /// <summary>Corners of the shortest path from <paramref name="start"/> in <paramref name="from"/> to <paramref name="end"/> in <paramref name="to"/>.</summary>
@@ -56,7 +63,7 @@ internal sealed class NavPathfinder
                 return true;
             }
             if (Outdated(node)) continue;
-            if (NavPoint.OnSegment(node.Root, _outlines[node.Polygon].Vertex(node.Edge), _outlines[node.Polygon].Vertex(node.Edge + 1)))
+            if (NavPoint.OnSegment(node.Root, _outline.Vertex(node.Polygon, node.Edge), _outline.Vertex(node.Polygon, node.Edge + 1)))
                 ExpandWhole(index, node);
             else
                 Expand(index, node);
@@ -76,12 +83,12 @@ internal sealed class NavPathfinder
 
     void Seed(int polygon, NavPoint start, float height)
     {
-        var outline = _outlines[polygon];
-        for (int k = 0; k < outline.Count; k++)
+        for (int k = 0; k < _outline.Count(polygon); k++)
         {
-            if (outline.Neighbours[k] < 0) continue;
-            var node = new NavSearchNode(start, -1, height, outline.Vertex(k + 1), outline.Vertex(k),
-                outline.Neighbours[k], outline.Twins[k], 0, -1, false);
+            int to = _outline.Neighbour(polygon, k);
+            if (to < 0) continue;
+            var node = new NavSearchNode(start, -1, height, _outline.Vertex(polygon, k + 1), _outline.Vertex(polygon, k),
+                to, _outline.Twin(polygon, k), 0, -1, false);
             Enqueue(node, Heuristic(start, node.Left, node.Right, _goal));
         }
     }
@@ -90,62 +97,65 @@ internal sealed class NavPathfinder
     void ExpandWhole(int index, in NavSearchNode node)
     {
         if (!_seenWhole.Add(((long)(node.RootCorner + 1) << 32) | (uint)node.Polygon)) return;
-        var outline = _outlines[node.Polygon];
-        if (node.Polygon == _goalPolygon) Finish(node.Root, node.RootCorner, node.RootHeight, node.G, index);
-        for (int j = 0; j < outline.Count; j++)
-            if (j != node.Edge) Offer(outline, j, 0, 1, node.Root, node.RootCorner, node.RootHeight, node.G, index);
+        int polygon = node.Polygon;
+        if (polygon == _goalPolygon) Finish(node.Root, node.RootCorner, node.RootHeight, node.G, index);
+        for (int j = 0; j < _outline.Count(polygon); j++)
+            if (j != node.Edge) Offer(polygon, j, 0, 1, node.Root, node.RootCorner, node.RootHeight, node.G, index);
     }
 
     /// <summary>Projects the node's interval across its polygon: what lies between the rays through its ends keeps the
     /// root; what lies beyond an end that is a corner is seen by turning there.</summary>
     void Expand(int index, in NavSearchNode node)
     {
-        var outline = _outlines[node.Polygon];
+        int polygon = node.Polygon;
+        int count = _outline.Count(polygon);
+        float height = _heights[polygon];
         int k = node.Edge;
         var r = node.Root;
         var toLeft = node.Left - r;
         var toRight = node.Right - r;
-        var leftVertex = outline.Vertex(k);
-        var rightVertex = outline.Vertex(k + 1);
-        int leftCorner = NavPoint.Same(node.Left, leftVertex) ? outline.Corners[k] : -1;
-        int rightCorner = NavPoint.Same(node.Right, rightVertex) ? outline.Corners[(k + 1) % outline.Count] : -1;
+        var leftVertex = _outline.Vertex(polygon, k);
+        var rightVertex = _outline.Vertex(polygon, k + 1);
+        int leftCorner = NavPoint.Same(node.Left, leftVertex) ? _outline.Corner(polygon, k) : -1;
+        int rightCorner = NavPoint.Same(node.Right, rightVertex) ? _outline.Corner(polygon, k + 1) : -1;
         double leftCost = node.G + NavPoint.Distance(r, leftVertex);
         double rightCost = node.G + NavPoint.Distance(r, rightVertex);
         bool turnLeft = leftCorner >= 0 && Claim(leftCorner, leftCost);
         bool turnRight = rightCorner >= 0 && Claim(rightCorner, rightCost);
-        if (node.Polygon == _goalPolygon)
-            FinishFrom(node, index, toLeft, toRight, turnLeft ? leftCorner : -1, leftCost, turnRight ? rightCorner : -1, rightCost, outline);
+        if (polygon == _goalPolygon)
+            FinishFrom(node, index, toLeft, toRight, turnLeft ? leftCorner : -1, leftCost, turnRight ? rightCorner : -1, rightCost);
 
-        for (int step = 1; step < outline.Count; step++)
+        for (int step = 1; step < count; step++)
         {
-            int j = (k + step) % outline.Count;
-            if (outline.Neighbours[j] < 0) continue;
-            var p = outline.Vertex(j) - r;
-            var q = outline.Vertex(j + 1) - r;
+            int j = (k + step) % count;
+            if (_outline.Neighbour(polygon, j) < 0) continue;
+            var p = _outline.Vertex(polygon, j) - r;
+            var q = _outline.Vertex(polygon, j + 1) - r;
             double rp = NavPoint.Cross(toRight, p), rq = NavPoint.Cross(toRight, q);
             double lp = NavPoint.Cross(p, toLeft), lq = NavPoint.Cross(q, toLeft);
             double lo = 0, hi = 1;
-            if (Clip(rp, rq, ref lo, ref hi) && Clip(lp, lq, ref lo, ref hi) && !TouchesOnly(outline, j, lo, hi, leftVertex, rightVertex))
-                Offer(outline, j, lo, hi, r, node.RootCorner, node.RootHeight, node.G, index);
+            if (Clip(rp, rq, ref lo, ref hi) && Clip(lp, lq, ref lo, ref hi) && !TouchesOnly(polygon, j, lo, hi, leftVertex, rightVertex))
+                Offer(polygon, j, lo, hi, r, node.RootCorner, node.RootHeight, node.G, index);
             lo = 0;
             hi = 1;
             if (turnLeft && Clip(-lp, -lq, ref lo, ref hi) && hi - lo > 1e-12)
-                Offer(outline, j, lo, hi, leftVertex, leftCorner, outline.Height, leftCost, index);
+                Offer(polygon, j, lo, hi, leftVertex, leftCorner, height, leftCost, index);
             lo = 0;
             hi = 1;
             if (turnRight && Clip(-rp, -rq, ref lo, ref hi) && hi - lo > 1e-12)
-                Offer(outline, j, lo, hi, rightVertex, rightCorner, outline.Height, rightCost, index);
+                Offer(polygon, j, lo, hi, rightVertex, rightCorner, height, rightCost, index);
         }
     }
 
     void FinishFrom(in NavSearchNode node, int index, NavPoint toLeft, NavPoint toRight,
-        int leftCorner, double leftCost, int rightCorner, double rightCost, NavOutline outline)
+        int leftCorner, double leftCost, int rightCorner, double rightCost)
     {
         var toGoal = _goal - node.Root;
         double right = NavPoint.Cross(toRight, toGoal), left = NavPoint.Cross(toGoal, toLeft);
+        float height = _heights[node.Polygon];
         if (right >= -Epsilon && left >= -Epsilon) Finish(node.Root, node.RootCorner, node.RootHeight, node.G, index);
-        else if (left < 0 && leftCorner >= 0) Finish(outline.Vertex(node.Edge), leftCorner, outline.Height, leftCost, index);
-        else if (right < 0 && rightCorner >= 0) Finish(outline.Vertex(node.Edge + 1), rightCorner, outline.Height, rightCost, index);
+        else if (left < 0 && leftCorner >= 0) Finish(_outline.Vertex(node.Polygon, node.Edge), leftCorner, height, leftCost, index);
+        else if (right < 0 && rightCorner >= 0) Finish(_outline.Vertex(node.Polygon, node.Edge + 1), rightCorner, height, rightCost, index);
     }
 
     void Finish(NavPoint root, int corner, float height, double cost, int parent) =>
@@ -154,15 +164,15 @@ internal sealed class NavPathfinder
 
     /// <summary>Queues the piece from <paramref name="lo"/> to <paramref name="hi"/> of edge <paramref name="j"/> as an
     /// interval of the polygon beyond it.</summary>
-    void Offer(NavOutline outline, int j, double lo, double hi, NavPoint root, int corner, float height, double cost, int parent)
+    void Offer(int polygon, int j, double lo, double hi, NavPoint root, int corner, float height, double cost, int parent)
     {
-        int to = outline.Neighbours[j];
+        int to = _outline.Neighbour(polygon, j);
         if (to < 0 || (_deadEnd[to] && to != _goalPolygon)) return;
-        var p = outline.Vertex(j);
-        var q = outline.Vertex(j + 1);
+        var p = _outline.Vertex(polygon, j);
+        var q = _outline.Vertex(polygon, j + 1);
         var left = NavPoint.Lerp(p, q, hi);
         var right = NavPoint.Lerp(p, q, lo);
-        Enqueue(new NavSearchNode(root, corner, height, left, right, to, outline.Twins[j], cost, parent, false),
+        Enqueue(new NavSearchNode(root, corner, height, left, right, to, _outline.Twin(polygon, j), cost, parent, false),
             Heuristic(root, left, right, _goal));
     }
 
@@ -185,10 +195,10 @@ internal sealed class NavPathfinder
         node.RootCorner >= 0 && _rootSearch[node.RootCorner] == _search && _rootCost[node.RootCorner] < node.G - Epsilon;
 
     /// <summary>True when the piece is no more than a vertex of the entry edge, which leads nowhere new.</summary>
-    static bool TouchesOnly(NavOutline outline, int j, double lo, double hi, NavPoint leftVertex, NavPoint rightVertex)
+    bool TouchesOnly(int polygon, int j, double lo, double hi, NavPoint leftVertex, NavPoint rightVertex)
     {
         if (hi - lo > 1e-12) return false;
-        var point = NavPoint.Lerp(outline.Vertex(j), outline.Vertex(j + 1), lo);
+        var point = NavPoint.Lerp(_outline.Vertex(polygon, j), _outline.Vertex(polygon, j + 1), lo);
         return NavPoint.Same(point, leftVertex) || NavPoint.Same(point, rightVertex);
     }
 
@@ -239,11 +249,11 @@ internal sealed class NavPathfinder
     Vector3 ToWorld(NavPoint point, float height) =>
         new((float)(_mesh.Origin.X + point.X * _mesh.CellSize), height, (float)(_mesh.Origin.Y + point.Z * _mesh.CellSize));
 
-    static int JoinedEdges(NavOutline outline)
+    int JoinedEdges(int polygon)
     {
         int joined = 0;
-        foreach (int neighbour in outline.Neighbours)
-            if (neighbour >= 0) joined++;
+        for (int k = 0; k < _outline.Count(polygon); k++)
+            if (_outline.Neighbour(polygon, k) >= 0) joined++;
         return joined;
     }
 
