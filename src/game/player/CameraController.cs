@@ -11,13 +11,16 @@ public sealed class CameraController : Component
 {
     const float ZoomSpeed = 1f;
 
-    // The safe frame, as shares of the screen: the top band holds the HUD, the margins keep the warrior off the edges.
-    const float HudShare = 0.17f;
-    const float MarginShare = 0.06f;
+    /// <summary>Share of the screen's height at the top that the HUD covers; the warrior stays below it.</summary>
+    public const float HudShare = 0.17f;
 
-    // The warrior's figure as the frame sees it: an upright body from the feet up, this tall and this wide each side.
-    const float FigureHeight = 1.4f;
-    const float FigureRadius = 0.35f;
+    /// <summary>Share of the screen kept clear at the other edges.</summary>
+    public const float MarginShare = 0.06f;
+
+    /// <summary>The warrior's figure as the safe frame sees it: an upright body from the feet up, this tall and this wide each side.</summary>
+    public const float FigureHeight = 1.4f;
+
+    public const float FigureRadius = 0.35f;
 
     public float dumping = 1.5f;
     public Vector2 offset = new(3, 5);
@@ -32,6 +35,12 @@ public sealed class CameraController : Component
     protected override void OnUpdate()
     {
         if (isFollow) FollowStep();
+    }
+
+    // After the warrior has moved this frame, so the frame holds him where he is drawn.
+    protected override void OnLateUpdate()
+    {
+        if (isFollow) KeepInSafeFrame(player.Position);
     }
 
     public void StartFollowPlayer() => isFollow = true;
@@ -57,7 +66,6 @@ public sealed class CameraController : Component
         var target = new Vector3(p.X - offset.X, p.Y + offset.Y, BandZ(p.Z));
         float t = Math.Clamp(dumping * Time.Delta, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, target, t);
-        KeepInSafeFrame(p);
     }
 
     /// <summary>Moves the camera across its view, as little as needed, so the warrior's whole figure shows inside the safe
