@@ -15,5 +15,6 @@ public static class PerfReport
         GridFogImagePeerFigures.Write(figures);
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);
+        NavigationFigures.Write(figures);
     }
 }

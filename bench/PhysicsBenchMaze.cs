@@ -5,21 +5,22 @@ using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>A 40 × 40 maze of unit wall boxes on a floor slab, carved by a seeded depth-first walk.</summary>
+/// <summary>A square maze (40 × 40 cells unless told otherwise) of unit wall boxes on a floor slab, carved by a seeded depth-first walk.</summary>
 internal sealed class PhysicsBenchMaze
 {
     public const int Size = 40;
 
-    public PhysicsBenchMaze(int seed = 1, bool staticWalls = true)
+    public PhysicsBenchMaze(int seed = 1, bool staticWalls = true, int size = Size)
     {
-        Walls = Carve(seed);
+        Side = size;
+        Walls = Carve(seed, size);
         World = new World(new WorldOptions { Seed = seed });
         var floor = new SceneObject("Floor") { IsStatic = true };
-        floor.Transform.Position = new Vector3(Size / 2f, -0.05f, Size / 2f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(Size, 0.1f, Size);
+        floor.Transform.Position = new Vector3(size / 2f, -0.05f, size / 2f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(size, 0.1f, size);
         World.Add(floor);
-        for (int z = 0; z < Size; z++)
-            for (int x = 0; x < Size; x++)
+        for (int z = 0; z < size; z++)
+            for (int x = 0; x < size; x++)
             {
                 if (!Walls[x, z]) continue;
                 var wall = new SceneObject($"Wall{x}_{z}") { IsStatic = staticWalls };
@@ -29,10 +30,13 @@ internal sealed class PhysicsBenchMaze
                 Boxes.Add(wall.GetComponent<BoxCollider>()!);
             }
         Open = new List<(int X, int Z)>();
-        for (int z = 0; z < Size; z++)
-            for (int x = 0; x < Size; x++)
+        for (int z = 0; z < size; z++)
+            for (int x = 0; x < size; x++)
                 if (!Walls[x, z]) Open.Add((x, z));
     }
+
+    /// <summary>Cells along each side.</summary>
+    public int Side { get; }
 
     public World World { get; }
     public bool[,] Walls { get; }
@@ -51,11 +55,11 @@ internal sealed class PhysicsBenchMaze
     }
 
     /// <summary>Walls everywhere but on the odd cells a random depth-first walk links up.</summary>
-    static bool[,] Carve(int seed)
+    static bool[,] Carve(int seed, int size)
     {
-        var walls = new bool[Size, Size];
-        for (int z = 0; z < Size; z++)
-            for (int x = 0; x < Size; x++)
+        var walls = new bool[size, size];
+        for (int z = 0; z < size; z++)
+            for (int x = 0; x < size; x++)
                 walls[x, z] = true;
         var random = new Random(seed);
         var stack = new Stack<(int X, int Z)>();
@@ -65,7 +69,7 @@ internal sealed class PhysicsBenchMaze
         while (stack.Count > 0)
         {
             var (x, z) = stack.Peek();
-            var options = steps.Where(s => x + s.X > 0 && x + s.X < Size - 1 && z + s.Z > 0 && z + s.Z < Size - 1 && walls[x + s.X, z + s.Z]).ToArray();
+            var options = steps.Where(s => x + s.X > 0 && x + s.X < size - 1 && z + s.Z > 0 && z + s.Z < size - 1 && walls[x + s.X, z + s.Z]).ToArray();
             if (options.Length == 0)
             {
                 stack.Pop();

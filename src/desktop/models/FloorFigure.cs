@@ -8,6 +8,6 @@ public sealed class FloorFigure : Figure
 {
     public override void Build(in FigurePose pose, FigureBuilder parts)
     {
-        parts.Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.5f, 0.96f), Palette.Sand);
+        parts.Box(new Vector3(0, -0.25f, 0), new Vector3(0.96f, 0.5f, 0.96f), Palette.FloorStone);
     }
 }

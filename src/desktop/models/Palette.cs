@@ -9,6 +9,10 @@ public static class Palette
     public static readonly Color SandstoneDark = new(0.58f, 0.43f, 0.27f);
     public static readonly Color SandstoneLight = new(0.90f, 0.77f, 0.55f);
     public static readonly Color Sand = new(0.86f, 0.72f, 0.48f);
+
+    // Floor, wall sides and wall tops step in tone, so the maze reads the same away from the torches.
+    public static readonly Color FloorStone = new(0.50f, 0.40f, 0.29f);
+    public static readonly Color WallTop = new(0.96f, 0.86f, 0.66f);
     public static readonly Color Linen = new(0.86f, 0.82f, 0.70f);
     public static readonly Color LinenDark = new(0.62f, 0.58f, 0.48f);
     public static readonly Color Skin = new(0.78f, 0.55f, 0.38f);

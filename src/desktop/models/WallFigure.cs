@@ -9,6 +9,6 @@ public sealed class WallFigure : Figure
     public override void Build(in FigurePose pose, FigureBuilder parts)
     {
         parts.Box(Vector3.Zero, Vector3.One, Palette.Sandstone);
-        parts.Box(new Vector3(0, 0.52f, 0), new Vector3(1f, 0.04f, 1f), Palette.SandstoneLight);
+        parts.Box(new Vector3(0, 0.52f, 0), new Vector3(1f, 0.04f, 1f), Palette.WallTop);
     }
 }

@@ -34,11 +34,13 @@ public sealed unsafe class DrawQueue : IDisposable
         else _opaque.Add(item);
     }
 
-    /// <summary>Draws a batch of opaque parts at once, placed already (identity model matrix).</summary>
-    public void DrawBatch(GpuBatch batch)
+    /// <summary>Draws a batch of opaque parts at once, placed already (identity model matrix); still scenery takes the
+    /// frame's see-through cut toward the warrior.</summary>
+    public void DrawBatch(GpuBatch batch, bool scenery = false)
     {
         if (batch.IsEmpty) return;
         _shader.SetSurface(Platform.Core.Color.Clear, false, false, batched: true);
+        _shader.CutOn(scenery);
         _material.Shader = _shader.Shader;
         _material.Maps[0].Color = Raylib_cs.Color.White;
         _material.Maps[0].Texture = _white;
@@ -63,6 +65,7 @@ public sealed unsafe class DrawQueue : IDisposable
     void Draw(in DrawItem item)
     {
         _shader.SetSurface(item.Emission, item.Unlit, item.Texture != 0);
+        _shader.CutOn(false);
         _material.Shader = _shader.Shader;
         _material.Maps[0].Color = ColorMath.ToRaylib(item.Color);
         _material.Maps[0].Texture = item.Texture == 0 ? _white : RaylibTextureDevice.AsTexture(item.Texture, 1, 1);

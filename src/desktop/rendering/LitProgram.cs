@@ -11,6 +11,7 @@ namespace Sandcrypt.Desktop.Rendering;
 public sealed class LitProgram : IDisposable
 {
     readonly int _ambient, _mainDirection, _mainColor, _pointPosition, _pointColor, _pointRange, _emission, _unlit, _textured, _batched;
+    readonly int _cutFeet, _cutMiddle, _cutAxis, _cutRadii;
     readonly Vector3[] _positions;
     readonly Vector3[] _colors;
     readonly float[] _ranges;
@@ -18,6 +19,8 @@ public sealed class LitProgram : IDisposable
     float _lastUnlit = -1;
     float _lastTextured = -1;
     float _lastBatched = -1;
+    float _lastCutOn = -1;
+    SightCut _cut;
 
     public LitProgram(int pointLights)
     {
@@ -36,6 +39,10 @@ public sealed class LitProgram : IDisposable
         _unlit = GetShaderLocation(Shader, "unlit");
         _textured = GetShaderLocation(Shader, "textured");
         _batched = GetShaderLocation(Shader, "batched");
+        _cutFeet = GetShaderLocation(Shader, "cutFeet");
+        _cutMiddle = GetShaderLocation(Shader, "cutMiddle");
+        _cutAxis = GetShaderLocation(Shader, "cutAxis");
+        _cutRadii = GetShaderLocation(Shader, "cutRadii");
     }
 
     public int PointLights { get; }
@@ -61,6 +68,28 @@ public sealed class LitProgram : IDisposable
         SetShaderValueV(Shader, _pointPosition, _positions, ShaderUniformDataType.Vec3, PointLights);
         SetShaderValueV(Shader, _pointColor, _colors, ShaderUniformDataType.Vec3, PointLights);
         SetShaderValueV(Shader, _pointRange, _ranges, ShaderUniformDataType.Float, PointLights);
+    }
+
+    /// <summary>Sets the frame's see-through cut toward the warrior (off when <paramref name="cut"/> is empty); it
+    /// applies to the draws made while <see cref="CutOn"/> is set.</summary>
+    public void SetCut(in SightCut cut)
+    {
+        _cut = cut;
+        SetShaderValue(Shader, _cutFeet, Space.Point(cut.Feet), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _cutMiddle, Space.Point(cut.Middle), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _cutAxis, Space.Point(cut.Axis), ShaderUniformDataType.Vec3);
+        _lastCutOn = -1;
+        CutOn(false);
+    }
+
+    /// <summary>Whether the next draws (the still scenery) are cut; figures and single renderers never are.</summary>
+    public void CutOn(bool on)
+    {
+        float value = on && _cut.IsOn ? 1f : 0f;
+        if (value == _lastCutOn) return;
+        var radii = value > 0 ? new Vector2(SightCut.InnerRadius, SightCut.OuterRadius) : Vector2.Zero;
+        SetShaderValue(Shader, _cutRadii, radii, ShaderUniformDataType.Vec2);
+        _lastCutOn = value;
     }
 
     /// <summary>Sets the glow added to the next draws, whether they ignore the lights, sample their texture, or take colour and glow from their vertices.</summary>

@@ -29,6 +29,12 @@ public sealed class LitShader : IDisposable
         _current.SetLights(ambient, mainDirection, mainColor, points);
     }
 
+    /// <summary>Sets the frame's see-through cut toward the warrior on the current program.</summary>
+    public void SetCut(in SightCut cut) => _current.SetCut(cut);
+
+    /// <summary>Whether the next draws are cut.</summary>
+    public void CutOn(bool on) => _current.CutOn(on);
+
     /// <summary>Sets the glow added to the next draws, whether they ignore the lights, sample their texture, or take colour and glow from their vertices.</summary>
     public void SetSurface(Color emission, bool unlit, bool textured, bool batched = false) =>
         _current.SetSurface(emission, unlit, textured, batched);

@@ -64,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(ToRaylib(camera));
         _lights.Apply(world, _shader, Focus(camera));
+        _shader.SetCut(SightCut.Of(world, camera));
         float clock = world.Time.Now;
         _meshRenderers.Clear();
         world.FindAll(_meshRenderers);

@@ -53,9 +53,27 @@ public static class ShaderSources
         uniform float unlit;
         uniform float textured;
         uniform float batched;
+        uniform vec3 cutFeet;
+        uniform vec3 cutMiddle;
+        uniform vec3 cutAxis;
+        uniform vec2 cutRadii;
         out vec4 finalColor;
+        // Scenery in the shaft from the warrior toward the camera is left out, dithered at the rim.
+        bool inSightCut()
+        {
+            if (batched < 0.5 || cutRadii.y <= 0.0 || fragPosition.y <= cutFeet.y + 0.05) return false;
+            if (dot(fragPosition - cutFeet, cutAxis) <= 0.0) return false;
+            vec3 c = fragPosition - cutMiddle;
+            float along = dot(c, cutAxis);
+            float lateral = sqrt(max(dot(c, c) - along * along, 0.0));
+            if (lateral < cutRadii.x) return true;
+            if (lateral >= cutRadii.y) return false;
+            float rim = (lateral - cutRadii.x) / (cutRadii.y - cutRadii.x);
+            return rim < 0.6 && mod(floor(gl_FragCoord.x) + floor(gl_FragCoord.y), 2.0) < 0.5;
+        }
         void main()
         {
+            if (inSightCut()) discard;
             vec4 base = textured > 0.5 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
             vec3 glow = emission;
             if (batched > 0.5)

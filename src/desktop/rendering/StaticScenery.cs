@@ -47,7 +47,7 @@ public sealed class StaticScenery : IDisposable
     public void Draw(DrawQueue queue, in ViewVolume view)
     {
         foreach (var chunk in _chunks.Values)
-            if (view.MaySee(chunk.Center, chunk.Radius)) queue.DrawBatch(chunk.Gpu);
+            if (view.MaySee(chunk.Center, chunk.Radius)) queue.DrawBatch(chunk.Gpu, scenery: true);
     }
 
     void Rebuild(IReadOnlyList<MeshRenderer> still, float clock)

@@ -30,6 +30,12 @@ public sealed class NavMesh
     /// <summary>Number of separate walkable areas; no path leads from one to another.</summary>
     public int RegionCount => _data?.RegionCount ?? 0;
 
+    /// <summary>The agents on this mesh, kept apart from each other.</summary>
+    internal NavCrowd Crowd { get; } = new();
+
+    /// <summary>The built mesh itself, for checks that need its cells.</summary>
+    internal NavMeshData? Data => _data;
+
     /// <summary>The surface that built the current mesh.</summary>
     internal NavMeshSurface? Owner { get; private set; }
 
@@ -73,6 +79,17 @@ public sealed class NavMesh
         var end = last.ClosestPoint(to);
         _pathfinder.FindPath(first, start, last, end, corners);
         return IsNear(end, to, _reachTolerance);
+    }
+
+    /// <summary>Where a step from <paramref name="from"/> to <paramref name="to"/> ends when it may not leave the mesh:
+    /// <paramref name="to"/> itself when on it, else the point nearest to it of the polygon under <paramref name="from"/>.</summary>
+    internal Vector3 Clamp(Vector3 from, Vector3 to)
+    {
+        if (_data == null || _data.PolygonAt(to) != null) return to;
+        var under = _data.PolygonAt(from);
+        if (under == null) return to;
+        var clamped = under.ClosestPoint(to);
+        return new Vector3(clamped.X, to.Y, clamped.Z);
     }
 
     /// <summary>True when an agent standing at <paramref name="from"/> can walk to <paramref name="to"/>, as near as its body allows.</summary>

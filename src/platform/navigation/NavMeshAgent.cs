@@ -15,6 +15,8 @@ public sealed class NavMeshAgent : Component
     // An agent with no stopping distance has arrived once this near to the end.
     const float ArriveDistance = 0.01f;
 
+    const float DefaultRadius = 0.5f;
+
     public float Speed = 3.5f;
     public float Acceleration = 8f;
 
@@ -23,11 +25,18 @@ public sealed class NavMeshAgent : Component
 
     public float StoppingDistance;
 
+    /// <summary>Radius of the body other agents keep clear of; 0 takes the capsule collider's on the object (else 0.5).</summary>
+    public float Radius;
+
     // Room for a long way through a maze, so replanning in play does not grow it.
     [NonSerialized] readonly List<Vector3> _corners = new(32);
     [NonSerialized] int _nextCorner;
     [NonSerialized] bool _planned;
     [NonSerialized] Vector3 _plannedFor;
+    [NonSerialized] Physics.CapsuleCollider? _body;
+
+    /// <summary>The radius other agents keep clear of.</summary>
+    public float BodyRadius => Radius > 0 ? Radius : (_body ??= GetComponent<Physics.CapsuleCollider>())?.Radius ?? DefaultRadius;
 
     /// <summary>The point last asked for, as it was given.</summary>
     public Vector3 Destination { get; private set; }
@@ -76,25 +85,37 @@ public sealed class NavMeshAgent : Component
 
     protected override void OnCreate() => World.Physics.MoversChanged();
 
-    protected override void OnDisable() => Velocity = Vector3.Zero;
+    protected override void OnEnable() => NavMesh.Of(World).Crowd.Join(this);
 
-    protected override void OnDestroy() => World.Physics.MoversChanged();
+    protected override void OnDisable()
+    {
+        Velocity = Vector3.Zero;
+        NavMesh.Of(World).Crowd.Leave(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        NavMesh.Of(World).Crowd.Leave(this);
+        World.Physics.MoversChanged();
+    }
 
     protected override void OnUpdate()
     {
         float dt = Time.Delta;
-        if (!HasPath)
-        {
-            Velocity = Vector3.Zero;
-            return;
-        }
         if (dt <= 0) return;
-        if (Speed <= 0)
-        {
-            Velocity = Vector3.Zero;
-            return;
-        }
-        Walk(dt);
+        if (HasPath && Speed > 0) Walk(dt);
+        else Velocity = Vector3.Zero;
+        KeepApart();
+    }
+
+    /// <summary>Steps out of other agents' bodies, without leaving the mesh.</summary>
+    void KeepApart()
+    {
+        var mesh = NavMesh.Of(World);
+        if (!mesh.IsBuilt) return;
+        var position = Transform.Position;
+        var push = mesh.Crowd.Push(this, position);
+        if (push != Vector3.Zero) Transform.Position = mesh.Clamp(position, position + push);
     }
 
     float ArrivalDistance => MathF.Max(StoppingDistance, ArriveDistance);
@@ -109,10 +130,17 @@ public sealed class NavMeshAgent : Component
             Arrive();
             return;
         }
+        var crowd = NavMesh.Of(World).Crowd;
+        if (RemainingDistance <= ArrivalDistance + 2 * BodyRadius && crowd.Taken(this, _corners[^1]))
+        {
+            // Another body stands on the end: as near as it lets us is there.
+            Arrive();
+            return;
+        }
         var corner = _corners[_nextCorner];
         var toCorner = new Vector3(corner.X - position.X, 0, corner.Z - position.Z);
         float toCornerLength = toCorner.Length();
-        var direction = toCornerLength > 1e-6f ? toCorner / toCornerLength : Vector3.Zero;
+        var direction = toCornerLength > 1e-6f ? crowd.Veer(this, position, toCorner / toCornerLength, RemainingDistance) : Vector3.Zero;
 
         float braking = MathF.Sqrt(2 * MathF.Max(Acceleration, 1e-3f) * (RemainingDistance - StoppingDistance));
         float wanted = MathF.Min(Speed, braking);
@@ -120,7 +148,7 @@ public sealed class NavMeshAgent : Component
         speed = MathF.Min(speed, Speed);
         float step = MathF.Min(speed * dt, toCornerLength);
 
-        var next = position + direction * step;
+        var next = NavMesh.Of(World).Clamp(position, position + direction * step);
         Transform.Position = next;
         Velocity = direction * speed;
         Turn(direction, dt);

@@ -25,6 +25,9 @@ internal sealed class NavMeshData
     public List<NavPolygon> Polygons { get; }
     public int RegionCount { get; }
 
+    /// <summary>Index of the polygon covering cell (<paramref name="i"/>, <paramref name="j"/>), or -1 off the mesh.</summary>
+    public int CellPolygon(int i, int j) => i < 0 || j < 0 || i >= Width || j >= Depth ? -1 : _polygonOfCell[j * Width + i];
+
     /// <summary>The polygon whose ground lies under <paramref name="point"/>, or null.</summary>
     public NavPolygon? PolygonAt(Vector3 point)
     {

@@ -2,154 +2,260 @@ using System.Numerics;
 
 namespace Sandcrypt.Platform.Navigation;
 
-/// <summary>A* over the polygons of one mesh, then string pulling through the portals crossed.</summary>
+/// <summary>Exact shortest paths over the polygons of one mesh: a best-first search over intervals of polygon edges
+/// seen from a root, where roots are the start and the corners the path bends round.</summary>
 /// <remarks>Keeps its search buffers between queries, so a query allocates nothing once they have grown.</remarks>
 internal sealed class NavPathfinder
 {
+    // Tolerance of the turning tests, in squared cell units; vertices are whole numbers, so this is far above rounding.
+    const double Epsilon = 1e-7;
+
     readonly NavMeshData _mesh;
-    readonly float[] _cost;
-    readonly int[] _cameFrom;
-    readonly int[] _cameThrough;
-    readonly Vector3[] _entry;
-    readonly int[] _visited;
-    readonly PriorityQueue<int, float> _open;
-    readonly List<NavPortal> _portals;
+    readonly NavOutline _outline;
+    readonly float[] _heights;
+    readonly bool[] _deadEnd;
+    readonly double[] _rootCost;
+    readonly int[] _rootSearch;
+    readonly List<NavSearchNode> _nodes;
+    readonly PriorityQueue<int, double> _open;
+    readonly HashSet<long> _seenWhole = new();
     int _search;
+    NavPoint _goal;
+    int _goalPolygon;
 
     public NavPathfinder(NavMeshData mesh)
     {
         _mesh = mesh;
-        int n = mesh.Polygons.Count;
-        _cost = new float[n];
-        _cameFrom = new int[n];
-        _cameThrough = new int[n];
-        _entry = new Vector3[n];
-        _visited = new int[n];
-        // Room for every polygon from the start, so queries in play do not have to grow the buffers.
-        _open = new PriorityQueue<int, float>(n);
-        _portals = new List<NavPortal>(n);
+        _outline = NavOutlineBuilder.Build(mesh);
+        int polygons = _outline.PolygonCount;
+        _heights = new float[polygons];
+        _deadEnd = new bool[polygons];
+        for (int i = 0; i < polygons; i++)
+        {
+            _heights[i] = mesh.Polygons[i].Height;
+            _deadEnd[i] = JoinedEdges(i) <= 1;
+        }
+        _rootCost = new double[_outline.CornerCount];
+        _rootSearch = new int[_outline.CornerCount];
+        // Room for a long search from the start, so queries in play do not have to grow the buffers.
+        _nodes = new List<NavSearchNode>(4 * polygons);
+        _open = new PriorityQueue<int, double>(4 * polygons);
     }
 
     /// <summary>Corners of the shortest path from <paramref name="start"/> in <paramref name="from"/> to <paramref name="end"/> in <paramref name="to"/>.</summary>
     public bool FindPath(NavPolygon from, Vector3 start, NavPolygon to, Vector3 end, List<Vector3> corners)
     {
         corners.Clear();
-        if (!Search(from, start, to, end)) return false;
-        CollectPortals(from, to);
-        StringPull(start, end, corners);
-        return true;
-    }
-
-    bool Search(NavPolygon from, Vector3 start, NavPolygon to, Vector3 end)
-    {
-        _search++;
-        _open.Clear();
-        Visit(from.Index, 0, -1, -1, start);
-        _open.Enqueue(from.Index, Vector3.Distance(start, end));
-        while (_open.TryDequeue(out int current, out float priority))
+        if (from.Index == to.Index)
         {
-            if (current == to.Index) return true;
-            if (priority > _cost[current] + Vector3.Distance(_entry[current], end) + 1e-4f) continue;
-            var polygon = _mesh.Polygons[current];
-            for (int p = 0; p < polygon.Portals.Count; p++)
+            corners.Add(start);
+            if (!Same(start, end)) corners.Add(end);
+            return true;
+        }
+        Begin(to.Index, ToCells(end));
+        Seed(from.Index, ToCells(start), start.Y);
+        while (_open.TryDequeue(out int index, out _))
+        {
+            var node = _nodes[index];
+            if (node.Final)
             {
-                var portal = polygon.Portals[p];
-                var through = ClosestOnPortal(portal, _entry[current], end);
-                float cost = _cost[current] + Vector3.Distance(_entry[current], through);
-                if (portal.To == to.Index) cost += Vector3.Distance(through, end);
-                if (_visited[portal.To] == _search && cost >= _cost[portal.To]) continue;
-                Visit(portal.To, cost, current, p, through);
-                float estimate = portal.To == to.Index ? cost : cost + Vector3.Distance(through, end);
-                _open.Enqueue(portal.To, estimate);
+                Trace(index, start, end, corners);
+                return true;
             }
+            if (Outdated(node)) continue;
+            if (NavPoint.OnSegment(node.Root, _outline.Vertex(node.Polygon, node.Edge), _outline.Vertex(node.Polygon, node.Edge + 1)))
+                ExpandWhole(index, node);
+            else
+                Expand(index, node);
         }
         return false;
     }
 
-    void Visit(int polygon, float cost, int cameFrom, int portal, Vector3 entry)
+    void Begin(int goalPolygon, NavPoint goal)
     {
-        _visited[polygon] = _search;
-        _cost[polygon] = cost;
-        _cameFrom[polygon] = cameFrom;
-        _cameThrough[polygon] = portal;
-        _entry[polygon] = entry;
+        _search++;
+        _nodes.Clear();
+        _open.Clear();
+        _seenWhole.Clear();
+        _goal = goal;
+        _goalPolygon = goalPolygon;
     }
 
-    /// <summary>The point of the portal a straight walk from <paramref name="from"/> toward <paramref name="goal"/> would cross, or its nearer end.</summary>
-    static Vector3 ClosestOnPortal(NavPortal portal, Vector3 from, Vector3 goal)
+    void Seed(int polygon, NavPoint start, float height)
     {
-        var ab = portal.B - portal.A;
-        float lengthSquared = ab.LengthSquared();
-        if (lengthSquared < 1e-12f) return portal.A;
-        var target = (from + goal) * 0.5f;
-        float t = Math.Clamp(Vector3.Dot(target - portal.A, ab) / lengthSquared, 0, 1);
-        return portal.A + ab * t;
-    }
-
-    void CollectPortals(NavPolygon from, NavPolygon to)
-    {
-        _portals.Clear();
-        for (int at = to.Index; at != from.Index; at = _cameFrom[at])
-            _portals.Add(_mesh.Polygons[_cameFrom[at]].Portals[_cameThrough[at]]);
-        _portals.Reverse();
-    }
-
-    /// <summary>The funnel algorithm: the tightest line through the portal corridor, bending only at portal ends.</summary>
-    void StringPull(Vector3 start, Vector3 end, List<Vector3> corners)
-    {
-        corners.Add(start);
-        var apex = start;
-        var left = start;
-        var right = start;
-        int apexIndex = -1, leftIndex = -1, rightIndex = -1;
-        for (int i = 0; i <= _portals.Count; i++)
+        for (int k = 0; k < _outline.Count(polygon); k++)
         {
-            var nextLeft = i < _portals.Count ? _portals[i].Left : end;
-            var nextRight = i < _portals.Count ? _portals[i].Right : end;
-
-            if (Side(apex, right, nextRight) >= 0)
-            {
-                if (Same(apex, right) || Side(apex, left, nextRight) < 0)
-                {
-                    right = nextRight;
-                    rightIndex = i;
-                }
-                else
-                {
-                    AddCorner(corners, left);
-                    apex = left;
-                    apexIndex = leftIndex;
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
-                    continue;
-                }
-            }
-
-            if (Side(apex, left, nextLeft) <= 0)
-            {
-                if (Same(apex, left) || Side(apex, right, nextLeft) > 0)
-                {
-                    left = nextLeft;
-                    leftIndex = i;
-                }
-                else
-                {
-                    AddCorner(corners, right);
-                    apex = right;
-                    apexIndex = rightIndex;
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
-                }
-            }
+            int to = _outline.Neighbour(polygon, k);
+            if (to < 0) continue;
+            var node = new NavSearchNode(start, -1, height, _outline.Vertex(polygon, k + 1), _outline.Vertex(polygon, k),
+                to, _outline.Twin(polygon, k), 0, -1, false);
+            Enqueue(node, Heuristic(start, node.Left, node.Right, _goal));
         }
-        AddCorner(corners, end);
     }
 
-    /// <summary>Positive when <paramref name="point"/> lies to the left of the ray from <paramref name="apex"/> through <paramref name="toward"/>.</summary>
-    static float Side(Vector3 apex, Vector3 toward, Vector3 point) =>
-        NavPortal.Cross(new Vector2(toward.X - apex.X, toward.Z - apex.Z), new Vector2(point.X - apex.X, point.Z - apex.Z));
+    /// <summary>The root lies on the edge it entered by, so the whole (convex) polygon is in its sight.</summary>
+    void ExpandWhole(int index, in NavSearchNode node)
+    {
+        if (!_seenWhole.Add(((long)(node.RootCorner + 1) << 32) | (uint)node.Polygon)) return;
+        int polygon = node.Polygon;
+        if (polygon == _goalPolygon) Finish(node.Root, node.RootCorner, node.RootHeight, node.G, index);
+        for (int j = 0; j < _outline.Count(polygon); j++)
+            if (j != node.Edge) Offer(polygon, j, 0, 1, node.Root, node.RootCorner, node.RootHeight, node.G, index);
+    }
+
+    /// <summary>Projects the node's interval across its polygon: what lies between the rays through its ends keeps the
+    /// root; what lies beyond an end that is a corner is seen by turning there.</summary>
+    void Expand(int index, in NavSearchNode node)
+    {
+        int polygon = node.Polygon;
+        int count = _outline.Count(polygon);
+        float height = _heights[polygon];
+        int k = node.Edge;
+        var r = node.Root;
+        var toLeft = node.Left - r;
+        var toRight = node.Right - r;
+        var leftVertex = _outline.Vertex(polygon, k);
+        var rightVertex = _outline.Vertex(polygon, k + 1);
+        int leftCorner = NavPoint.Same(node.Left, leftVertex) ? _outline.Corner(polygon, k) : -1;
+        int rightCorner = NavPoint.Same(node.Right, rightVertex) ? _outline.Corner(polygon, k + 1) : -1;
+        double leftCost = node.G + NavPoint.Distance(r, leftVertex);
+        double rightCost = node.G + NavPoint.Distance(r, rightVertex);
+        bool turnLeft = leftCorner >= 0 && Claim(leftCorner, leftCost);
+        bool turnRight = rightCorner >= 0 && Claim(rightCorner, rightCost);
+        if (polygon == _goalPolygon)
+            FinishFrom(node, index, toLeft, toRight, turnLeft ? leftCorner : -1, leftCost, turnRight ? rightCorner : -1, rightCost);
+
+        for (int step = 1; step < count; step++)
+        {
+            int j = (k + step) % count;
+            if (_outline.Neighbour(polygon, j) < 0) continue;
+            var p = _outline.Vertex(polygon, j) - r;
+            var q = _outline.Vertex(polygon, j + 1) - r;
+            double rp = NavPoint.Cross(toRight, p), rq = NavPoint.Cross(toRight, q);
+            double lp = NavPoint.Cross(p, toLeft), lq = NavPoint.Cross(q, toLeft);
+            double lo = 0, hi = 1;
+            if (Clip(rp, rq, ref lo, ref hi) && Clip(lp, lq, ref lo, ref hi) && !TouchesOnly(polygon, j, lo, hi, leftVertex, rightVertex))
+                Offer(polygon, j, lo, hi, r, node.RootCorner, node.RootHeight, node.G, index);
+            lo = 0;
+            hi = 1;
+            if (turnLeft && Clip(-lp, -lq, ref lo, ref hi) && hi - lo > 1e-12)
+                Offer(polygon, j, lo, hi, leftVertex, leftCorner, height, leftCost, index);
+            lo = 0;
+            hi = 1;
+            if (turnRight && Clip(-rp, -rq, ref lo, ref hi) && hi - lo > 1e-12)
+                Offer(polygon, j, lo, hi, rightVertex, rightCorner, height, rightCost, index);
+        }
+    }
+
+    void FinishFrom(in NavSearchNode node, int index, NavPoint toLeft, NavPoint toRight,
+        int leftCorner, double leftCost, int rightCorner, double rightCost)
+    {
+        var toGoal = _goal - node.Root;
+        double right = NavPoint.Cross(toRight, toGoal), left = NavPoint.Cross(toGoal, toLeft);
+        float height = _heights[node.Polygon];
+        if (right >= -Epsilon && left >= -Epsilon) Finish(node.Root, node.RootCorner, node.RootHeight, node.G, index);
+        else if (left < 0 && leftCorner >= 0) Finish(_outline.Vertex(node.Polygon, node.Edge), leftCorner, height, leftCost, index);
+        else if (right < 0 && rightCorner >= 0) Finish(_outline.Vertex(node.Polygon, node.Edge + 1), rightCorner, height, rightCost, index);
+    }
+
+    void Finish(NavPoint root, int corner, float height, double cost, int parent) =>
+        Enqueue(new NavSearchNode(root, corner, height, _goal, _goal, _goalPolygon, -1, cost, parent, true),
+            NavPoint.Distance(root, _goal));
+
+    /// <summary>Queues the piece from <paramref name="lo"/> to <paramref name="hi"/> of edge <paramref name="j"/> as an
+    /// interval of the polygon beyond it.</summary>
+    void Offer(int polygon, int j, double lo, double hi, NavPoint root, int corner, float height, double cost, int parent)
+    {
+        int to = _outline.Neighbour(polygon, j);
+        if (to < 0 || (_deadEnd[to] && to != _goalPolygon)) return;
+        var p = _outline.Vertex(polygon, j);
+        var q = _outline.Vertex(polygon, j + 1);
+        var left = NavPoint.Lerp(p, q, hi);
+        var right = NavPoint.Lerp(p, q, lo);
+        Enqueue(new NavSearchNode(root, corner, height, left, right, to, _outline.Twin(polygon, j), cost, parent, false),
+            Heuristic(root, left, right, _goal));
+    }
+
+    void Enqueue(in NavSearchNode node, double toGo)
+    {
+        _nodes.Add(node);
+        _open.Enqueue(_nodes.Count - 1, node.G + toGo);
+    }
+
+    /// <summary>Records the cost of reaching a corner; false when it was reached more cheaply already.</summary>
+    bool Claim(int corner, double cost)
+    {
+        if (_rootSearch[corner] == _search && _rootCost[corner] <= cost + Epsilon) return false;
+        _rootSearch[corner] = _search;
+        _rootCost[corner] = cost;
+        return true;
+    }
+
+    bool Outdated(in NavSearchNode node) =>
+        node.RootCorner >= 0 && _rootSearch[node.RootCorner] == _search && _rootCost[node.RootCorner] < node.G - Epsilon;
+
+    /// <summary>True when the piece is no more than a vertex of the entry edge, which leads nowhere new.</summary>
+    bool TouchesOnly(int polygon, int j, double lo, double hi, NavPoint leftVertex, NavPoint rightVertex)
+    {
+        if (hi - lo > 1e-12) return false;
+        var point = NavPoint.Lerp(_outline.Vertex(polygon, j), _outline.Vertex(polygon, j + 1), lo);
+        return NavPoint.Same(point, leftVertex) || NavPoint.Same(point, rightVertex);
+    }
+
+    /// <summary>Narrows [lo, hi] to where the linear function from f0 (at 0) to f1 (at 1) is not negative.</summary>
+    static bool Clip(double f0, double f1, ref double lo, ref double hi)
+    {
+        bool firstIn = f0 >= -Epsilon, secondIn = f1 >= -Epsilon;
+        if (!firstIn && !secondIn) return false;
+        if (firstIn != secondIn)
+        {
+            double t = f0 / (f0 - f1);
+            if (secondIn) lo = Math.Max(lo, t);
+            else hi = Math.Min(hi, t);
+        }
+        return lo <= hi;
+    }
+
+    /// <summary>A lower bound of the way from the root through the interval to the goal (mirrored into the interval's far side).</summary>
+    static double Heuristic(NavPoint root, NavPoint left, NavPoint right, NavPoint goal)
+    {
+        var along = left - right;
+        double rootSide = NavPoint.Cross(along, root - right);
+        if (Math.Abs(rootSide) < Epsilon) return NavPoint.Distance(root, goal);
+        if (rootSide * NavPoint.Cross(along, goal - right) > 0) goal = NavPoint.Reflect(goal, right, along);
+        var toGoal = goal - root;
+        if (NavPoint.Cross(right - root, toGoal) >= 0 && NavPoint.Cross(toGoal, left - root) >= 0) return NavPoint.Distance(root, goal);
+        return Math.Min(NavPoint.Distance(root, left) + NavPoint.Distance(left, goal), NavPoint.Distance(root, right) + NavPoint.Distance(right, goal));
+    }
+
+    void Trace(int index, Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        corners.Add(end);
+        int last = -1;
+        for (int at = index; at >= 0; at = _nodes[at].Parent)
+        {
+            var node = _nodes[at];
+            if (node.RootCorner < 0 || node.RootCorner == last) continue;
+            last = node.RootCorner;
+            AddCorner(corners, ToWorld(node.Root, node.RootHeight));
+        }
+        AddCorner(corners, start);
+        corners.Reverse();
+    }
+
+    NavPoint ToCells(Vector3 point) =>
+        new(((double)point.X - _mesh.Origin.X) / _mesh.CellSize, ((double)point.Z - _mesh.Origin.Y) / _mesh.CellSize);
+
+    Vector3 ToWorld(NavPoint point, float height) =>
+        new((float)(_mesh.Origin.X + point.X * _mesh.CellSize), height, (float)(_mesh.Origin.Y + point.Z * _mesh.CellSize));
+
+    int JoinedEdges(int polygon)
+    {
+        int joined = 0;
+        for (int k = 0; k < _outline.Count(polygon); k++)
+            if (_outline.Neighbour(polygon, k) >= 0) joined++;
+        return joined;
+    }
 
     static bool Same(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-12f;
 

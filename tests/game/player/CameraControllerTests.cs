@@ -91,6 +91,31 @@ public class CameraControllerTests
         Assert.Equal(2.5f, camera.camera.OrthographicSize);
     }
 
+    [Theory]
+    [InlineData(6f, 0f)]
+    [InlineData(-6f, 0f)]
+    [InlineData(0f, 7f)]
+    [InlineData(0f, -7f)]
+    public void A_warrior_outrunning_the_slow_follow_stays_inside_the_safe_frame_below_the_HUD(float x, float z)
+    {
+        var (world, camera, warrior) = Scene(new Vector2(-50, 50), new Vector2(3, 5));
+        camera.camera.OrthographicSize = 4;
+        camera.Transform.Rotation = Rotations.FromEuler(59, 90, 0);
+        camera.Transform.Position = new Vector3(-3, 5, 0);
+        camera.dumping = 0.01f;
+        camera.StartFollowPlayer();
+        warrior.Position = new Vector3(x, 0, z);
+        world.Step(Dt);
+
+        var size = camera.camera.ScreenSize;
+        foreach (var point in new[] { warrior.Position, warrior.Position + Vector3.UnitY * CameraController.FigureHeight })
+        {
+            var screen = camera.camera.WorldToScreenPoint(point);
+            Assert.InRange(screen.X, size.X * CameraController.MarginShare - 1, size.X * (1 - CameraController.MarginShare) + 1);
+            Assert.InRange(screen.Y, size.Y * CameraController.MarginShare - 1, size.Y * (1 - CameraController.HudShare) + 1);
+        }
+    }
+
     static (World, CameraController, Transform) Scene(Vector2 band, Vector2 offset)
     {
         var world = new World();
@@ -98,6 +123,8 @@ public class CameraControllerTests
         var cameraObject = new SceneObject("Camera");
         var camera = cameraObject.AddComponent<CameraController>();
         camera.camera = cameraObject.AddComponent<Camera>();
+        // Wide enough that the warrior stays well inside the frame, which the follow then never has to correct.
+        camera.camera.OrthographicSize = 40;
         camera.player = warrior.Transform;
         camera._extremePositionsHorizontal = band;
         camera.offset = offset;
