@@ -60,7 +60,7 @@ public sealed class TileFogBenchWorld
 
     public World World { get; }
     public FogSystem Fog { get; }
-    public List<IFogItem> Tiles => Fog.FogTiles;
+    public IReadOnlyList<IFogItem> Tiles => Fog.FogTiles;
 
     /// <summary>Moves every effector to its place in layout 0 or 1 and copies the positions as the fog's check does.</summary>
     public void Layout(int layout)
