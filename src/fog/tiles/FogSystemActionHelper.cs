@@ -71,8 +71,11 @@ public sealed class FogSystemActionHelper
         }
     }
 
-    /// <summary>Hands the stepper a tile whose state the main thread changed without an event.</summary>
+    /// <summary>Hands the stepper a tile that may have to fade, without telling listeners. Main thread.</summary>
     internal void TrackFading(int id) => fading.Track(id);
+
+    /// <summary>Records a tile whose state changed outside a batch; it reaches the stepper and listeners at the next frame.</summary>
+    internal void ReportChanged(int id) => changes.Append(id);
 
     /// <summary>Hands the changes gathered since the last frame to the stepper and to the listeners, one batch per
     /// state, each tile once with the state it has now. Main thread.</summary>

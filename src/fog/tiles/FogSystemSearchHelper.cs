@@ -110,7 +110,8 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         hits.Sort();
     }
 
-    /// <summary>Sets every cleared tile to <paramref name="stateToSet"/>; the stepper does the fading. Main thread.</summary>
+    /// <summary>Sets every cleared tile to <paramref name="stateToSet"/>; the stepper does the fading and listeners hear
+    /// of the changes at the next frame, like any other. Main thread.</summary>
     /// <remarks>While a pass runs it may clear tiles after this, so the update is made again once the pass is done.</remarks>
     public void ManualInstantUpdate(IReadOnlyList<IFogItem> FogTiles, FogState stateToSet)
     {
@@ -120,7 +121,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
             var tile = FogTiles[i];
             if (tile.GetState() != FogState.FullTransparent) continue;
             tile.SetState(stateToSet);
-            owner.ActionRunner?.TrackFading(tile.GetId());
+            owner.ActionRunner?.ReportChanged(tile.GetId());
         }
     }
 
