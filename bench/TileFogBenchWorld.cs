@@ -93,6 +93,18 @@ public sealed class TileFogBenchWorld
         World.Step(1 / 60f);
     }
 
+    /// <summary>Moves every registered effector a step of <paramref name="step"/> units along its own heading and
+    /// copies the positions as the fog's check does: effectors walking about.</summary>
+    public void Walk(int pass, float step)
+    {
+        for (int e = 0; e < _registered; e++)
+        {
+            float heading = e * 2.399963f + (pass / 20) * 1.7f;
+            _effectors[e].Position += new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading)) * step;
+        }
+        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+    }
+
     /// <summary>Nudges one effector, so the next effector check reports a change.</summary>
     public void Nudge(int frame)
     {

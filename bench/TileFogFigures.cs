@@ -3,7 +3,7 @@ using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>The tile fog's search pass at 100,000 and 1,000,000 tiles with 1 to 512 moving effectors, its stepper
+/// <summary>The tile fog's search pass at 100,000 and 1,000,000 tiles with 1 to 512 effectors that jump or walk, its stepper
 /// step and main-thread frame at 1,000,000 tiles, each as a median over repeats after a warm-up, beside the search as
 /// it first shipped (every effector against every tile) measured in the same run.</summary>
 static class TileFogFigures
@@ -11,6 +11,7 @@ static class TileFogFigures
     static readonly int[] EffectorCounts = [1, 8, 64, 512];
     const int Fading = 10_000;
     const int StepsPerFade = 10;
+    const float WalkStep = 2f;
 
     public static void Write(ReportWriter report)
     {
@@ -21,23 +22,43 @@ static class TileFogFigures
     static void WriteSearch(ReportWriter report, int tiles)
     {
         var world = new TileFogBenchWorld(tiles, 1, pool: EffectorCounts[^1]);
-        int layout = 0;
-        void Flip()
+        int layout = 0, walked = 0;
+        void Teleport()
         {
             world.Deliver();
             world.Layout(layout ^= 1);
         }
+        void Walk()
+        {
+            world.Deliver();
+            world.Walk(walked++, WalkStep);
+        }
         foreach (int effectors in EffectorCounts)
         {
             world.Register(effectors);
-            var pass = TileFogSample.Of(world.Pass, warmUp: 4, repeats: 15, between: Flip);
-            int baselineRepeats = (long)tiles * effectors > 10_000_000 ? 3 : 7;
-            var scalar = TileFogSample.Of(() => TileFogScalarSearch.Pass(world.Fog, world.Tiles), warmUp: 1, repeats: baselineRepeats, between: Flip);
-            report.Figure($"tile fog search pass, {tiles} tiles, {effectors} moving effectors", pass.Median * 1000, pass.MillisecondsUnit(),
-                scalar.Median * 1000, "ms scalar pass as first shipped");
-            report.Figure($"tile fog search pass garbage, {tiles} tiles, {effectors} moving effectors", pass.BytesPerCall / 1024, "KiB per pass",
-                scalar.BytesPerCall / 1024, "KiB scalar pass as first shipped");
+            var scalar = ScalarPass(world, tiles, effectors, Teleport);
+            var jumping = TileFogSample.Of(world.Pass, warmUp: 4, repeats: 15, between: Teleport);
+            Write(report, $"{tiles} tiles, {effectors} effectors all jumping to new places", jumping, scalar);
+            world.Layout(layout);
+            var walking = TileFogSample.Of(world.Pass, warmUp: 4, repeats: 15, between: Walk);
+            Write(report, $"{tiles} tiles, {effectors} effectors walking {WalkStep} units a pass", walking, scalar);
         }
+    }
+
+    /// <summary>The pass as first shipped; its cost does not depend on how far the effectors move. A pass that runs for
+    /// a minute or more is timed without a warm-up call of its own: the smaller runs before it have warmed the code.</summary>
+    static TileFogSample ScalarPass(TileFogBenchWorld world, int tiles, int effectors, Action between)
+    {
+        long work = (long)tiles * effectors;
+        int warmUp = work > 100_000_000 ? 0 : 1;
+        int repeats = work > 10_000_000 ? 3 : 7;
+        return TileFogSample.Of(() => TileFogScalarSearch.Pass(world.Fog, world.Tiles), warmUp, repeats, between);
+    }
+
+    static void Write(ReportWriter report, string what, TileFogSample pass, TileFogSample scalar)
+    {
+        report.Figure($"tile fog search pass, {what}", pass.Median * 1000, pass.MillisecondsUnit(), scalar.Median * 1000, "ms scalar pass as first shipped");
+        report.Figure($"tile fog search pass garbage, {what}", pass.BytesPerCall / 1024, "KiB per pass", scalar.BytesPerCall / 1024, "KiB scalar pass as first shipped");
     }
 
     static void WriteMainThread(ReportWriter report, int tiles)

@@ -47,17 +47,19 @@ public sealed class FogSystemActionHelper
         }
     }
 
-    /// <summary>The batch form of the search pass: tiles by index into a snapshot, changed ids gathered in
-    /// <paramref name="changed"/>. Search worker.</summary>
-    internal void SetStates(IFogItem[] tiles, List<int> indices, FogState state, List<int> changed)
+    /// <summary>The batch form of the search pass: tiles by slot of a snapshot, whose index in the list is their id;
+    /// changed ids gathered in <paramref name="changed"/>. Search worker.</summary>
+    internal void SetStates(TileIndex index, List<int> slots, FogState state, List<int> changed)
     {
         changed.Clear();
-        foreach (int i in indices)
+        var tiles = index.TileAt;
+        var ids = index.TileOfSlot;
+        foreach (int slot in slots)
         {
-            var tile = tiles[i];
+            var tile = tiles[slot];
             if (tile.GetState() == state) continue;
             tile.SetState(state);
-            changed.Add(tile.GetId());
+            changed.Add(ids[slot]);
         }
         changes.Append(changed);
     }

@@ -31,8 +31,8 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         passStillWanted = PassStillWanted;
     }
 
-    /// <summary>Tiles in range of some effector in the last search, each once.</summary>
-    internal IReadOnlyList<int> InRangeOfPlayers => scratch.InRange;
+    /// <summary>Ids of the tiles in range of some effector in the last pass, each once.</summary>
+    internal IEnumerable<int> InRangeOfPlayers => scratch.InRange.Select(slot => scratch.Index!.TileOfSlot[slot]);
 
     /// <summary>True while a pass is on the worker; once false, the next frame handles its completion.</summary>
     internal bool PassInFlight => SearcherRunning && !passDone;
@@ -79,14 +79,14 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
             }
             var covered = effector.GetFogIdsCovered() ?? effector.SetFogIdsCovered(IdsInRange(index, effector))!;
             foreach (int id in covered)
-                if ((uint)id < (uint)index.Count) ClearAtOnce(index.Tiles[id]);
+                if ((uint)id < (uint)FogTiles.Count) ClearAtOnce(FogTiles[id]);
         }
     }
 
     void ClearInRange(TileIndex index, FogSystemEffector effector)
     {
         CollectSorted(index, effector);
-        foreach (int i in hits) ClearAtOnce(index.Tiles[i]);
+        foreach (int i in hits) ClearAtOnce(index.Source[i]);
     }
 
     static void ClearAtOnce(IFogItem tile)
@@ -98,15 +98,17 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     {
         CollectSorted(index, effector);
         var ids = new List<int>(hits.Count);
-        foreach (int i in hits) ids.Add(index.Tiles[i].GetId());
+        foreach (int i in hits) ids.Add(index.Source[i].GetId());
         return ids;
     }
 
-    // In tile order, as the immediate search hands them out.
+    // Tile indices in tile order, as the immediate search hands them out.
     void CollectSorted(TileIndex index, FogSystemEffector effector)
     {
         hits.Clear();
+        index.NewRound();
         index.CollectWithin(effector.GetThreadsafePosition(), effector.GetSightRange(), hits);
+        for (int i = 0; i < hits.Count; i++) hits[i] = index.TileOfSlot[hits[i]];
         hits.Sort();
     }
 

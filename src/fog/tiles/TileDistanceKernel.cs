@@ -11,19 +11,27 @@ namespace Sandcrypt.Fog.Tiles;
 internal static class TileDistanceKernel
 {
     /// <summary>For every slot in [<paramref name="start"/>, <paramref name="end"/>) whose squared distance is below
-    /// <paramref name="bound"/>, appends <c>tileOfSlot[slot]</c>, in slot order.</summary>
+    /// <paramref name="bound"/> and whose stamp is not yet <paramref name="mark"/>, stamps it and appends it, in slot order.</summary>
     public static void CollectWithin(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
-        int[] tileOfSlot, List<int> into)
+        int[] stamps, int mark, List<int> into)
     {
         int i = start;
         if (Vector256.IsHardwareAccelerated && end - start >= Vector256<float>.Count)
-            i = CollectVector(xs, ys, zs, start, end, point, bound, tileOfSlot, into);
+            i = CollectVector(xs, ys, zs, start, end, point, bound, stamps, mark, into);
         for (; i < end; i++)
-            if (SquaredDistance(xs[i], ys[i], zs[i], point) < bound) into.Add(tileOfSlot[i]);
+            if (SquaredDistance(xs[i], ys[i], zs[i], point) < bound) Stamp(i, stamps, mark, into);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Stamp(int slot, int[] stamps, int mark, List<int> into)
+    {
+        if (stamps[slot] == mark) return;
+        stamps[slot] = mark;
+        into.Add(slot);
     }
 
     static int CollectVector(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
-        int[] tileOfSlot, List<int> into)
+        int[] stamps, int mark, List<int> into)
     {
         ref float x = ref MemoryMarshal.GetArrayDataReference(xs);
         ref float y = ref MemoryMarshal.GetArrayDataReference(ys);
@@ -42,7 +50,7 @@ internal static class TileDistanceKernel
             uint mask = Vector256.LessThan(d2, limit).ExtractMostSignificantBits();
             while (mask != 0)
             {
-                into.Add(tileOfSlot[i + BitOperations.TrailingZeroCount(mask)]);
+                Stamp(i + BitOperations.TrailingZeroCount(mask), stamps, mark, into);
                 mask &= mask - 1;
             }
         }

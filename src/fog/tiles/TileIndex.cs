@@ -2,55 +2,73 @@ using System.Numerics;
 
 namespace Sandcrypt.Fog.Tiles;
 
-/// <summary>A snapshot of a tile list with its positions bucketed in a uniform grid over the plane the tiles spread in
-/// most, so a range query only tests the tiles of the buckets the range overlaps.</summary>
-/// <remarks>Tile positions never change and the list only grows, so a snapshot stays good while the count matches.
-/// Positions are packed bucket after bucket, row by row: the buckets of one row of a query are one contiguous run.</remarks>
+/// <summary>A snapshot of a tile list with its tiles bucketed in a uniform grid over the plane they spread in most, so
+/// a range query only tests the tiles of the buckets the range overlaps.</summary>
+/// <remarks>Tiles are kept in slots, bucket after bucket and row by row, so the buckets of one row of a query are one
+/// contiguous run of packed positions. Tile positions never change and the list only grows, so a snapshot stays good
+/// while the count matches. One search at a time uses the stamps.</remarks>
 internal sealed class TileIndex
 {
     const int TilesPerBucket = 8;
 
-    readonly float[] xs, ys, zs;
-    readonly int[] tileOfSlot;
     readonly int[] bucketStart;
+    readonly int[] stamps;
     readonly int axisA, axisB, columns, rows;
     readonly float minA, minB, bucketSize;
+    int mark;
 
     TileIndex(IReadOnlyList<IFogItem> source)
     {
         Source = source;
         Count = source.Count;
-        Tiles = new IFogItem[Count];
-        Positions = new Vector3[Count];
-        for (int i = 0; i < Count; i++)
-        {
-            Tiles[i] = source[i];
-            Positions[i] = source[i].GetPosition();
-        }
-        (axisA, axisB) = WidestAxes(Positions, out minA, out minB, out float extentA, out float extentB);
+        var positions = new Vector3[Count];
+        for (int i = 0; i < Count; i++) positions[i] = source[i].GetPosition();
+        (axisA, axisB) = WidestAxes(positions, out minA, out minB, out float extentA, out float extentB);
         bucketSize = BucketSize(extentA, extentB, Count);
         columns = BucketsAlong(extentA, bucketSize);
         rows = BucketsAlong(extentB, bucketSize);
         bucketStart = new int[columns * rows + 1];
-        xs = new float[Count];
-        ys = new float[Count];
-        zs = new float[Count];
-        tileOfSlot = new int[Count];
-        Pack();
+        Xs = new float[Count];
+        Ys = new float[Count];
+        Zs = new float[Count];
+        TileOfSlot = new int[Count];
+        TileAt = new IFogItem[Count];
+        stamps = new int[Count];
+        Pack(source, positions);
     }
 
     public IReadOnlyList<IFogItem> Source { get; }
     public int Count { get; }
-    public IFogItem[] Tiles { get; }
-    public Vector3[] Positions { get; }
+
+    /// <summary>Packed positions by slot.</summary>
+    public float[] Xs { get; }
+    public float[] Ys { get; }
+    public float[] Zs { get; }
+
+    /// <summary>The tile's index in the list, by slot.</summary>
+    public int[] TileOfSlot { get; }
+
+    /// <summary>The tile, by slot.</summary>
+    public IFogItem[] TileAt { get; }
 
     /// <summary>The cached snapshot when it still matches the list, otherwise a fresh one.</summary>
     public static TileIndex Of(IReadOnlyList<IFogItem> tiles, TileIndex? cached) =>
         cached != null && ReferenceEquals(cached.Source, tiles) && cached.Count == tiles.Count ? cached : new TileIndex(tiles);
 
-    /// <summary>Appends the index of every tile whose squared distance to <paramref name="point"/> is below
-    /// <paramref name="bound"/>, bucket row by bucket row.</summary>
-    public void CollectWithin(Vector3 point, float bound, List<int> into)
+    /// <summary>Starts a new round of queries: a slot is handed out at most once until the next round.</summary>
+    public void NewRound()
+    {
+        if (++mark != int.MaxValue) return;
+        Array.Clear(stamps);
+        mark = 1;
+    }
+
+    /// <summary>Whether the slot has been handed out in this round.</summary>
+    public bool HandedOut(int slot) => stamps[slot] == mark;
+
+    /// <summary>Appends every slot not yet handed out this round whose squared distance to <paramref name="point"/> is
+    /// below <paramref name="bound"/>, bucket row by bucket row.</summary>
+    public void CollectWithin(Vector3 point, float bound, List<int> slots)
     {
         if (Count == 0 || !(bound > 0)) return;
         // Widened a little so rounding in the root never drops a bucket that holds a tile in range.
@@ -61,16 +79,16 @@ internal sealed class TileIndex
         for (int r = r0; r <= r1; r++)
         {
             int first = r * columns;
-            TileDistanceKernel.CollectWithin(xs, ys, zs, bucketStart[first + c0], bucketStart[first + c1 + 1], point, bound, tileOfSlot, into);
+            TileDistanceKernel.CollectWithin(Xs, Ys, Zs, bucketStart[first + c0], bucketStart[first + c1 + 1], point, bound, stamps, mark, slots);
         }
     }
 
-    void Pack()
+    void Pack(IReadOnlyList<IFogItem> source, Vector3[] positions)
     {
         var bucketOf = new int[Count];
         for (int i = 0; i < Count; i++)
         {
-            bucketOf[i] = Row(Along(Positions[i], axisB)) * columns + Column(Along(Positions[i], axisA));
+            bucketOf[i] = Row(Along(positions[i], axisB)) * columns + Column(Along(positions[i], axisA));
             bucketStart[bucketOf[i] + 1]++;
         }
         for (int k = 0; k < columns * rows; k++) bucketStart[k + 1] += bucketStart[k];
@@ -78,10 +96,11 @@ internal sealed class TileIndex
         for (int i = 0; i < Count; i++)
         {
             int slot = fill[bucketOf[i]]++;
-            xs[slot] = Positions[i].X;
-            ys[slot] = Positions[i].Y;
-            zs[slot] = Positions[i].Z;
-            tileOfSlot[slot] = i;
+            Xs[slot] = positions[i].X;
+            Ys[slot] = positions[i].Y;
+            Zs[slot] = positions[i].Z;
+            TileOfSlot[slot] = i;
+            TileAt[slot] = source[i];
         }
     }
 

@@ -8,20 +8,17 @@ namespace Sandcrypt.Fog.Tiles;
 /// party moved out of <c>FullTransparent</c> leaves it when the next pass reaches it.</remarks>
 internal sealed class TileSearchPass
 {
-    readonly List<int> hits = new();
     readonly List<int> changed = new();
     readonly List<int> cleared = new();
     EffectorSnapshot[] effectors = new EffectorSnapshot[8];
-    int[] stamp = [];
     bool[] inCleared = [];
-    int pass;
 
     public TileIndex? Index { get; private set; }
 
-    /// <summary>Tiles in range of some effector in the last pass, each once.</summary>
+    /// <summary>Slots of the tiles in range of some effector in the last pass, each once.</summary>
     public List<int> InRange { get; } = new();
 
-    /// <summary>Cleared tiles the last pass found out of range.</summary>
+    /// <summary>Slots of the cleared tiles the last pass found out of range.</summary>
     public List<int> OutOfRange { get; } = new();
 
     /// <summary>Takes a snapshot of the tile list (main thread, before the pass starts); a new list or count starts a
@@ -31,11 +28,10 @@ internal sealed class TileSearchPass
         var index = TileIndex.Of(tiles, Index);
         if (index == Index) return index;
         Index = index;
-        stamp = new int[index.Count];
         inCleared = new bool[index.Count];
         cleared.Clear();
-        for (int i = 0; i < index.Count; i++)
-            if (index.Tiles[i].GetState() == FogState.FullTransparent) AddCleared(i);
+        for (int slot = 0; slot < index.Count; slot++)
+            if (index.TileAt[slot].GetState() == FogState.FullTransparent) AddCleared(slot);
         return index;
     }
 
@@ -45,31 +41,19 @@ internal sealed class TileSearchPass
     {
         InRange.Clear();
         OutOfRange.Clear();
-        if (++pass == int.MaxValue) ResetStamps();
+        index.NewRound();
         int count = fog.CopyEffectorsInto(ref effectors);
-        for (int e = 0; e < count; e++) MarkInRange(index, effectors[e]);
+        for (int e = 0; e < count; e++) index.CollectWithin(effectors[e].Position, effectors[e].Bound, InRange);
         if (!stillWanted()) return false;
-        fog.ActionRunner!.SetStates(index.Tiles, InRange, FogState.FullTransparent, changed);
-        foreach (int i in InRange) AddCleared(i);
+        fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, changed);
+        foreach (int slot in InRange) AddCleared(slot);
 
         count = fog.CopyEffectorsInto(ref effectors);
         CollectOutOfRange(index, count);
         if (!stillWanted()) return false;
         var regrowTo = fog._CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
-        fog.ActionRunner.SetStates(index.Tiles, OutOfRange, regrowTo, changed);
+        fog.ActionRunner.SetStates(index, OutOfRange, regrowTo, changed);
         return true;
-    }
-
-    void MarkInRange(TileIndex index, EffectorSnapshot effector)
-    {
-        hits.Clear();
-        index.CollectWithin(effector.Position, effector.Bound, hits);
-        foreach (int i in hits)
-        {
-            if (stamp[i] == pass) continue;
-            stamp[i] = pass;
-            InRange.Add(i);
-        }
     }
 
     /// <summary>Walks the cleared set: tiles no longer cleared leave it, tiles in range stay, and the rest are out of
@@ -79,35 +63,32 @@ internal sealed class TileSearchPass
         int kept = 0;
         for (int k = 0; k < cleared.Count; k++)
         {
-            int i = cleared[k];
-            if (index.Tiles[i].GetState() != FogState.FullTransparent) inCleared[i] = false;
-            else if (stamp[i] == pass || !BeyondSome(index.Positions[i], effectorCount)) cleared[kept++] = i;
+            int slot = cleared[k];
+            // A tile in range stays without a look at it: the first sweep has just cleared it.
+            if (index.HandedOut(slot)) cleared[kept++] = slot;
+            else if (index.TileAt[slot].GetState() != FogState.FullTransparent) inCleared[slot] = false;
+            else if (!BeyondSome(index, slot, effectorCount)) cleared[kept++] = slot;
             else
             {
-                OutOfRange.Add(i);
-                inCleared[i] = false;
+                OutOfRange.Add(slot);
+                inCleared[slot] = false;
             }
         }
         cleared.RemoveRange(kept, cleared.Count - kept);
     }
 
-    bool BeyondSome(System.Numerics.Vector3 position, int effectorCount)
+    bool BeyondSome(TileIndex index, int slot, int effectorCount)
     {
+        float x = index.Xs[slot], y = index.Ys[slot], z = index.Zs[slot];
         for (int e = 0; e < effectorCount; e++)
-            if (TileDistanceKernel.SquaredDistance(position, effectors[e].Position) > effectors[e].Bound) return true;
+            if (TileDistanceKernel.SquaredDistance(x, y, z, effectors[e].Position) > effectors[e].Bound) return true;
         return false;
     }
 
-    void AddCleared(int i)
+    void AddCleared(int slot)
     {
-        if (inCleared[i]) return;
-        inCleared[i] = true;
-        cleared.Add(i);
-    }
-
-    void ResetStamps()
-    {
-        Array.Clear(stamp);
-        pass = 1;
+        if (inCleared[slot]) return;
+        inCleared[slot] = true;
+        cleared.Add(slot);
     }
 }
