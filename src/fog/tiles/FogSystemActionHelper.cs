@@ -47,21 +47,12 @@ public sealed class FogSystemActionHelper
         }
     }
 
-    /// <summary>The batch form of the search pass: tiles by slot of a snapshot, whose index in the list is their id;
-    /// changed ids gathered in <paramref name="changed"/>. Search worker.</summary>
-    internal void SetStates(TileIndex index, List<int> slots, FogState state, List<int> changed)
+    /// <summary>The batch form of the search pass: tiles by slot of a snapshot, whose index in the list is their id.
+    /// With <paramref name="onlyFrom"/>, only tiles in that state change. Search worker.</summary>
+    internal void SetStates(TileIndex index, List<int> slots, FogState state, FogState? onlyFrom, TileBatchWorkers workers)
     {
-        changed.Clear();
-        var tiles = index.TileAt;
-        var ids = index.TileOfSlot;
-        foreach (int slot in slots)
-        {
-            var tile = tiles[slot];
-            if (tile.GetState() == state) continue;
-            tile.SetState(state);
-            changed.Add(ids[slot]);
-        }
-        changes.Append(changed);
+        workers.Apply(index, slots, state, onlyFrom);
+        workers.AppendChangedTo(changes);
     }
 
     public void SetImmediateFullTransparentFogItems(IEnumerable<IFogItem> list)

@@ -8,7 +8,7 @@ namespace Sandcrypt.Fog.Tiles;
 /// party moved out of <c>FullTransparent</c> leaves it when the next pass reaches it.</remarks>
 internal sealed class TileSearchPass
 {
-    readonly List<int> changed = new();
+    readonly TileBatchWorkers changed = new();
     readonly List<int> cleared = new();
     EffectorSnapshot[] effectors = new EffectorSnapshot[8];
     bool[] inCleared = [];
@@ -45,29 +45,27 @@ internal sealed class TileSearchPass
         int count = fog.CopyEffectorsInto(ref effectors);
         for (int e = 0; e < count; e++) index.CollectWithin(effectors[e].Position, effectors[e].Bound, InRange);
         if (!stillWanted()) return false;
-        fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, changed);
+        fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, null, changed);
         foreach (int slot in InRange) AddCleared(slot);
 
         count = fog.CopyEffectorsInto(ref effectors);
         CollectOutOfRange(index, count);
         if (!stillWanted()) return false;
         var regrowTo = fog._CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
-        fog.ActionRunner.SetStates(index, OutOfRange, regrowTo, changed);
+        fog.ActionRunner.SetStates(index, OutOfRange, regrowTo, FogState.FullTransparent, changed);
         return true;
     }
 
-    /// <summary>Walks the cleared set: tiles no longer cleared leave it, tiles in range stay, and the rest are out of
-    /// range when some effector has them beyond its bound (a tile exactly on every bound stays).</summary>
+    /// <summary>Walks the cleared set: tiles in range stay, and the rest are out of range (and leave the set) when some
+    /// effector has them beyond its bound; a tile exactly on every bound stays.</summary>
     void CollectOutOfRange(TileIndex index, int effectorCount)
     {
         int kept = 0;
         for (int k = 0; k < cleared.Count; k++)
         {
             int slot = cleared[k];
-            // A tile in range stays without a look at it: the first sweep has just cleared it.
-            if (index.HandedOut(slot)) cleared[kept++] = slot;
-            else if (index.TileAt[slot].GetState() != FogState.FullTransparent) inCleared[slot] = false;
-            else if (!BeyondSome(index, slot, effectorCount)) cleared[kept++] = slot;
+            // Decided on packed positions alone; the regrow batch skips a tile that is no longer cleared.
+            if (index.HandedOut(slot) || !BeyondSome(index, slot, effectorCount)) cleared[kept++] = slot;
             else
             {
                 OutOfRange.Add(slot);
