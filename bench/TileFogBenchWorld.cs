@@ -6,7 +6,8 @@ using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>A headless world with a 2D tile fog over a rectangular grid of image tiles and a set of effectors.</summary>
+/// <summary>A headless world with a 2D tile fog over a rectangular grid of image tiles and a pool of effectors, of
+/// which the first few are registered.</summary>
 /// <remarks>The tile holder carries no UI canvas, so the world has no UI system and a frame costs the fog's own work only.
 /// The stepper's wall clock is the frame clock (see <see cref="Step"/>), so it steps every frame as in a real run. Effectors see a radius of a tenth of the grid's width; <see cref="Layout"/> moves them between two sets of places so
 /// every pass has tiles to clear and to regrow.</remarks>
@@ -14,9 +15,11 @@ public sealed class TileFogBenchWorld
 {
     readonly Transform[] _effectors;
     readonly Vector3[][] _layouts;
+    readonly float _sightRange;
     double _clock;
+    int _registered;
 
-    public TileFogBenchWorld(int tiles, int effectors, float refreshDelay = 0.1f)
+    public TileFogBenchWorld(int tiles, int effectors, float refreshDelay = 0.1f, int pool = 0)
     {
         int columns = tiles > 2601 ? 400 : (int)MathF.Round(MathF.Sqrt(tiles));
         int rows = tiles / columns;
@@ -40,27 +43,35 @@ public sealed class TileFogBenchWorld
         World.AddAll([holder, fogObject]);
 
         float radius = columns / 10f;
+        _sightRange = radius * radius / FogSystemEffector.SIGHT_RANGE_MULTIPLIER;
+        int count = Math.Max(effectors, pool);
         var random = new Random(9);
         _layouts = new Vector3[2][];
         for (int l = 0; l < 2; l++)
         {
-            _layouts[l] = new Vector3[effectors];
-            for (int e = 0; e < effectors; e++) _layouts[l][e] = new Vector3(random.NextSingle() * columns, 0, random.NextSingle() * rows);
+            _layouts[l] = new Vector3[count];
+            for (int e = 0; e < count; e++) _layouts[l][e] = new Vector3(random.NextSingle() * columns, 0, random.NextSingle() * rows);
         }
-        _effectors = new Transform[effectors];
-        for (int e = 0; e < effectors; e++)
+        _effectors = new Transform[count];
+        for (int e = 0; e < count; e++)
         {
             _effectors[e] = World.CreateObject($"Effector {e}").Transform;
             _effectors[e].Position = _layouts[0][e];
-            Fog.AddEffector(_effectors[e], radius * radius / FogSystemEffector.SIGHT_RANGE_MULTIPLIER);
         }
+        Register(effectors);
         Fog.Initialise();
         Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
     }
 
     public World World { get; }
     public FogSystem Fog { get; }
-    public List<IFogItem> Tiles => Fog.FogTiles;
+    public IReadOnlyList<IFogItem> Tiles => Fog.FogTiles;
+
+    /// <summary>Registers effectors from the pool until <paramref name="count"/> are registered.</summary>
+    public void Register(int count)
+    {
+        for (; _registered < count; _registered++) Fog.AddEffector(_effectors[_registered], _sightRange);
+    }
 
     /// <summary>Moves every effector to its place in layout 0 or 1 and copies the positions as the fog's check does.</summary>
     public void Layout(int layout)
@@ -69,6 +80,12 @@ public sealed class TileFogBenchWorld
         Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
     }
 
+    /// <summary>One search pass on this thread, as the worker runs it.</summary>
+    public void Pass() => Fog.Searcher!.SearchPassOnThisThread(Tiles);
+
+    /// <summary>Hands the changes of the last passes to the stepper, as the next frame does.</summary>
+    public void Deliver() => Fog.ActionRunner!.DeliverChanges();
+
     /// <summary>Steps one frame of 1/60 s; the wall clock the stepper waits on moves by as much, as it would at 60 frames a second.</summary>
     public void Step()
     {
@@ -76,10 +93,32 @@ public sealed class TileFogBenchWorld
         World.Step(1 / 60f);
     }
 
+    /// <summary>Moves every registered effector a step of <paramref name="step"/> units along its own heading and
+    /// copies the positions as the fog's check does: effectors walking about.</summary>
+    public void Walk(int pass, float step)
+    {
+        for (int e = 0; e < _registered; e++)
+        {
+            float heading = e * 2.399963f + (pass / 20) * 1.7f;
+            _effectors[e].Position += new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading)) * step;
+        }
+        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+    }
+
     /// <summary>Nudges one effector, so the next effector check reports a change.</summary>
     public void Nudge(int frame)
     {
-        var effector = _effectors[frame % _effectors.Length];
+        var effector = _effectors[frame % _registered];
         effector.Position += new Vector3(frame % 2 == 0 ? 0.5f : -0.5f, 0, 0);
+    }
+
+    /// <summary>Sends the first <paramref name="count"/> tiles to <paramref name="state"/> and hands them to the stepper, so they fade.</summary>
+    public void Fade(int count, FogState state)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Tiles[i].SetState(state);
+            Fog.ActionRunner!.TrackFading(i);
+        }
     }
 }

@@ -23,7 +23,8 @@ public class TileFogSearchBenchmarks
     public void Pass()
     {
         _world.Layout(_layout ^= 1);
-        _world.Fog.Searcher!.SearchPassOnThisThread(_world.Fog, _world.Tiles);
+        _world.Fog.Searcher!.SearchPassOnThisThread(_world.Tiles);
+        _world.Fog.ActionRunner!.DeliverChanges();
     }
 
     [Benchmark(Baseline = true, Description = "TileFog search pass, plain scalar")]

@@ -26,7 +26,8 @@ public class TileFogStepperBenchmarks
     public void Setup()
     {
         _world = new TileFogBenchWorld(Tiles, Effectors);
-        _world.Fog.Searcher!.SearchPassOnThisThread(_world.Fog, _world.Tiles);
+        _world.Fog.Searcher!.SearchPassOnThisThread(_world.Tiles);
+        _world.Fog.ActionRunner!.DeliverChanges();
         _covered = _world.Tiles.Where(t => t.GetState() == FogState.FullTransparent).ToArray();
     }
 
@@ -36,8 +37,7 @@ public class TileFogStepperBenchmarks
         Flip();
         for (int i = 0; i < StepsPerFade; i++)
         {
-            FogSystemActionHelper.StepTilesThatDiffer(_world.Tiles);
-            FogSystemActionHelper.AnyRequiresChange(_world.Tiles);
+            _world.Fog.ActionRunner!.StepOnce();
         }
     }
 
@@ -51,7 +51,11 @@ public class TileFogStepperBenchmarks
     /// <summary>Sends the covered tiles the other way, so the next ten steps are a whole fade.</summary>
     void Flip()
     {
-        foreach (var tile in _covered) tile.SetState(_next);
+        foreach (var tile in _covered)
+        {
+            tile.SetState(_next);
+            _world.Fog.ActionRunner!.TrackFading(tile.GetId());
+        }
         _next = _next == FogState.Darkest ? FogState.FullTransparent : FogState.Darkest;
     }
 }

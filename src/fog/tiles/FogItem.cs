@@ -18,8 +18,14 @@ public class FogItem : IFogItem
     public volatile float DesiredOpacityAmount;
     public float LastKnownOpacity;
 
-    public FogItem(int id, SceneObject item)
+    // The system whose shroud amount a shrouded tile fades to.
+    readonly FogSystem? owner;
+
+    public FogItem(int id, SceneObject item) : this(id, item, FogSystem.Instance) { }
+
+    internal FogItem(int id, SceneObject item, FogSystem? owner)
     {
+        this.owner = owner;
         Id = id;
         Item = item;
         pos = item.Transform.Position;
@@ -57,7 +63,7 @@ public class FogItem : IFogItem
             DesiredOpacityAmount = state switch
             {
                 FogState.FullTransparent => 0f,
-                FogState.SemiTransparent => FogSystem.Instance!._CommonSettings.ShroudAmount,
+                FogState.SemiTransparent => (owner ?? FogSystem.Instance)!._CommonSettings.ShroudAmount,
                 _ => 1f,
             };
             State = state;

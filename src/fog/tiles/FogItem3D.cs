@@ -21,7 +21,9 @@ public class FogItem3D : IFogItem
     public readonly Material? matTmplHalfAlpha;
     public readonly Material? matTmplFullVis;
 
-    public FogItem3D(int id, SceneObject item)
+    public FogItem3D(int id, SceneObject item) : this(id, item, FogSystem.Instance!) { }
+
+    internal FogItem3D(int id, SceneObject item, FogSystem fogSystem)
     {
         Id = id;
         Item = item;
@@ -33,7 +35,6 @@ public class FogItem3D : IFogItem
         materialInstance = new Material(initialMaterial);
         renderer.Material = materialInstance;
 
-        var fogSystem = FogSystem.Instance!;
         var settings = fogSystem._3DSettings;
         var random = item.World!.Random;
         if (settings.UseColorsFromList && settings.FogTileColorVariations is { Count: > 0 } colours)

@@ -15,32 +15,50 @@ public sealed partial class FogSystem
         }
         if (Searcher != null) Searcher.EffectorsChanged = true;
         var effector = new FogSystemEffector(effectorTransform, sightRange);
-        lock (effectorsLock) Effectors.Add(effector);
+        lock (effectorsLock) EffectorList.Add(effector);
     }
 
     /// <summary>Removes the first registration of the transform; with no effector left, every cleared tile starts to regrow.</summary>
     public void RemoveEffector(Transform? effectorTransform)
     {
-        int index = Effectors.FindIndex(e => e.effectorTransform == effectorTransform);
+        int index = IndexOfEffector(effectorTransform);
         if (index >= 0)
         {
             if (Searcher != null) Searcher.EffectorsChanged = true;
-            lock (effectorsLock) Effectors.RemoveAt(index);
+            lock (effectorsLock) EffectorList.RemoveAt(index);
         }
         else
         {
             Log.Error("[FogSystem] The effector you are trying to remove was not found in the effector list. ");
         }
-        if (Effectors.Count == 0 && _CommonSettings.RegrowthMode != FogRegrowthMode.None)
-        {
-            var regrowTo = _CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
-            Searcher?.ManualInstantUpdate(FogTiles, regrowTo);
-        }
+        RegrowIfNoEffector();
     }
 
-    /// <summary>A copy of the effector list that never overlaps a change to it; safe on the search worker.</summary>
-    internal FogSystemEffector[] CopyEffectors()
+    /// <summary>With no effector left, every cleared tile starts to regrow (or shroud) at once.</summary>
+    internal void RegrowIfNoEffector()
     {
-        lock (effectorsLock) return Effectors.ToArray();
+        if (EffectorList.Count > 0 || _CommonSettings.RegrowthMode == FogRegrowthMode.None) return;
+        var regrowTo = _CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
+        Searcher?.ManualInstantUpdate(tiles, regrowTo);
+    }
+
+    int IndexOfEffector(Transform? effectorTransform)
+    {
+        for (int i = 0; i < EffectorList.Count; i++)
+            if (EffectorList[i].effectorTransform == effectorTransform) return i;
+        return -1;
+    }
+
+    /// <summary>Copies every effector's thread-safe position and bound into <paramref name="into"/>, grown as needed,
+    /// under the lock that changes take, so the copy never overlaps a change. Safe on the search worker.</summary>
+    internal int CopyEffectorsInto(ref EffectorSnapshot[] into)
+    {
+        lock (effectorsLock)
+        {
+            if (into.Length < EffectorList.Count) into = new EffectorSnapshot[Math.Max(EffectorList.Count, into.Length * 2)];
+            for (int i = 0; i < EffectorList.Count; i++)
+                into[i] = new EffectorSnapshot(EffectorList[i].GetThreadsafePosition(), EffectorList[i].GetSightRange());
+            return EffectorList.Count;
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Sandcrypt.Fog.Tiles;
 /// <remarks>Created before any other component of its scene batch, so components that reach <see cref="Instance"/> on
 /// their creation find it.</remarks>
 [CreationOrder(-100)]
-public sealed partial class FogSystem : Component
+public sealed partial class FogSystem : FogSystemLevelData
 {
     public FogSystemMode CurrentMode;
 
@@ -23,11 +23,12 @@ public sealed partial class FogSystem : Component
     [NonSerialized] public FogSystemUtilities utils = new();
     public FogSystemEffectorSettings EffectorOptions = new();
 
-    /// <summary>Registered sight sources in registration order; changes and the search worker's copies take <see cref="effectorsLock"/>.</summary>
-    public List<FogSystemEffector> Effectors = new();
+    /// <summary>Registered sight sources in registration order; change them through <see cref="AddEffector"/> and <see cref="RemoveEffector"/>.</summary>
+    public IReadOnlyList<FogSystemEffector> Effectors => EffectorList;
 
     [NonSerialized] public FogGenerator? generator;
-    [NonSerialized] public List<IFogItem> FogTiles = new();
+    /// <summary>The fog tiles; a tile's id is its index here. Filled by <see cref="Initialise"/>.</summary>
+    public IReadOnlyList<IFogItem> FogTiles => tiles;
     [NonSerialized] public float NextUpdateDue;
     [NonSerialized] public FogSystemSearchHelper? Searcher;
     [NonSerialized] public FogSystemActionHelper? ActionRunner;
@@ -36,6 +37,12 @@ public sealed partial class FogSystem : Component
 
     [NonSerialized] readonly object effectorsLock = new();
     [NonSerialized] bool inert;
+    [NonSerialized] readonly List<IFogItem> tiles = new();
+
+    // Bumped when the tile list is rebuilt and when the system is destroyed: a pass started before that is dropped.
+    [NonSerialized] int generation;
+
+    internal int Generation => Volatile.Read(ref generation);
 
     protected override void OnCreate()
     {
@@ -45,10 +52,10 @@ public sealed partial class FogSystem : Component
             inert = true;
             return;
         }
-        foreach (var effector in Effectors) effector.ResetToConstructedState();
+        foreach (var effector in EffectorList) effector.ResetToConstructedState();
         InitialiseSingleton();
-        Searcher = new FogSystemSearchHelper { EffectorsChanged = true };
-        ActionRunner = new FogSystemActionHelper();
+        Searcher = new FogSystemSearchHelper(this) { EffectorsChanged = true };
+        ActionRunner = new FogSystemActionHelper(this);
         EventHooks = new FogSystemEventHooks();
         if (_CommonSettings.StartMode == StartModes.Awake) Initialise();
     }
@@ -63,9 +70,18 @@ public sealed partial class FogSystem : Component
         if (_CommonSettings.StartMode == StartModes.Enable) Initialise();
     }
 
+    /// <summary>Lets go of <see cref="Instance"/>, so a destroyed system's world is not kept alive, and drops its running pass.</summary>
+    protected override void OnDestroy()
+    {
+        Interlocked.Increment(ref generation);
+        if (Instance == this) Instance = null;
+    }
+
     protected override void OnLateUpdate()
     {
+        Searcher?.CompleteFinishedPass();
         if (!FogSystemActive) return;
+        ActionRunner!.DeliverChanges();
         float now = Time.Now;
         if (now > NextUpdateDue)
         {
@@ -86,7 +102,7 @@ public sealed partial class FogSystem : Component
         if (Instance == null || Instance.IsDestroyed) Instance = this;
     }
 
-    public IReadOnlyList<IFogItem> GetFogTiles() => FogTiles;
+    public IReadOnlyList<IFogItem> GetFogTiles() => tiles;
 
     /// <summary>Builds the tile list from the generated tiles and activates the system.</summary>
     public void Initialise()
@@ -105,9 +121,13 @@ public sealed partial class FogSystem : Component
         }
         foreach (var tileObject in tileObjects)
         {
-            int id = FogTiles.Count;
-            FogTiles.Add(CurrentMode > FogSystemMode._2DMapSprite ? new FogItem3D(id, tileObject) : new FogItem(id, tileObject));
+            int id = tiles.Count;
+            tiles.Add(CurrentMode > FogSystemMode._2DMapSprite ? new FogItem3D(id, tileObject, this) : new FogItem(id, tileObject, this));
+            ActionRunner!.TrackFading(id);
         }
+        Interlocked.Increment(ref generation);
+        // A pass started before this worked on the old tile list; the next check searches the whole new one.
+        Searcher!.EffectorsChanged = true;
         FogSystemActive = true;
         EventHooks!.InvokeOnFogSystemStarted();
     }
@@ -115,7 +135,7 @@ public sealed partial class FogSystem : Component
     void RemoveEffectorsWithoutTransform()
     {
         int removed;
-        lock (effectorsLock) removed = Effectors.RemoveAll(static e => e.TransformIsNull());
+        lock (effectorsLock) removed = EffectorList.RemoveAll(static e => e.TransformIsNull());
         if (removed > 0) Log.Warning("[FogSystem] A number of effectors had no Transform and have been removed.");
     }
 

@@ -1,93 +1,136 @@
-using System.Collections;
 using System.Globalization;
 using Sandcrypt.Platform.Core;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Fog.Tiles;
 
-/// <summary>Applies tile states in batches with their event, and runs the opacity stepper.</summary>
+/// <summary>Applies tile states in batches, tells listeners on the main thread which tiles changed, and runs the
+/// opacity stepper over the tiles that are fading.</summary>
 public sealed class FogSystemActionHelper
 {
     public const float MINIMUM_FADE_SPEED = 0.001f;
 
+    readonly FogSystem owner;
+    readonly TileChangeLog changes = new();
+    readonly FadingTiles fading = new();
+    readonly StateBatches batches = new();
+    readonly Action resumeStepper;
+    readonly List<int> changedScratch = new();
+    List<int> drained = new();
+    Wait? fadeWait;
+    float fadeWaitSeconds = float.NaN;
+
     /// <summary>True while a stepper runs; main thread only.</summary>
     public bool TaskInProgress;
 
-    /// <summary>Sets every tile of the batch to the state and raises the event once per tile that changed. Runs on the search worker.</summary>
-    /// <remarks>Every raise of one batch hands its listeners the same id array; a batch of n changes raises n events of
-    /// n ids, so copying the array for each would cost n² for nothing. Listeners read it and must not change it.</remarks>
+    internal FogSystemActionHelper(FogSystem owner)
+    {
+        this.owner = owner;
+        resumeStepper = ResumeStepper;
+    }
+
+    /// <summary>Sets every tile of the batch to the state; the tiles that changed reach the listeners on the main
+    /// thread, at the fog system's next frame, each once. Safe on any thread, one batch at a time.</summary>
     public void SetStateOfFogItems(IEnumerable<IFogItem> list, FogState state)
     {
         var batch = list.ToArray();
-        var hooks = FogSystem.Instance!.EventHooks!;
-        int[]? ids = null;
-        foreach (var tile in batch)
+        lock (changedScratch)
         {
-            if (tile.GetState() == state) continue;
-            tile.SetState(state);
-            if (!hooks.HasStateChangedListeners) continue;
-            ids ??= IdsOf(batch);
-            hooks.InvokeOnStateChanged(ids, state);
+            changedScratch.Clear();
+            foreach (var tile in batch)
+            {
+                if (tile.GetState() == state) continue;
+                tile.SetState(state);
+                changedScratch.Add(tile.GetId());
+            }
+            changes.Append(changedScratch);
         }
+    }
+
+    /// <summary>The batch form of the search pass: tiles by slot of a snapshot, whose index in the list is their id.
+    /// With <paramref name="onlyFrom"/>, only tiles in that state change. Search worker.</summary>
+    internal void SetStates(TileIndex index, List<int> slots, FogState state, FogState? onlyFrom, TileBatchWorkers workers)
+    {
+        workers.Apply(index, slots, state, onlyFrom);
+        workers.AppendChangedTo(changes);
     }
 
     public void SetImmediateFullTransparentFogItems(IEnumerable<IFogItem> list)
     {
-        foreach (var tile in list) tile.SetItemInactive();
+        foreach (var tile in list)
+        {
+            tile.SetItemInactive();
+            fading.Track(tile.GetId());
+        }
     }
 
-    /// <summary>Starts the stepper over the tiles; returns when it first waits or ends. Main thread.</summary>
-    public void StartOpacityStepperAsync(List<IFogItem> allFogItems)
+    /// <summary>Hands the stepper a tile that may have to fade, without telling listeners. Main thread.</summary>
+    internal void TrackFading(int id) => fading.Track(id);
+
+    /// <summary>Records a tile whose state changed outside a batch; it reaches the stepper and listeners at the next frame.</summary>
+    internal void ReportChanged(int id) => changes.Append(id);
+
+    /// <summary>Hands the changes gathered since the last frame to the stepper and to the listeners, one batch per
+    /// state, each tile once with the state it has now. Main thread.</summary>
+    internal void DeliverChanges()
     {
-        var fogSystem = FogSystem.Instance!;
-        float fadeSpeed = fogSystem._CommonSettings.FadeSpeed;
+        drained = changes.TakeAll(drained);
+        if (drained.Count == 0) return;
+        var tiles = owner.FogTiles;
+        batches.Sort(drained, tiles, fading);
+        drained.Clear();
+        var hooks = owner.EventHooks!;
+        if (hooks.HasStateChangedListeners) batches.Raise(hooks, owner.Log);
+        batches.Clear();
+    }
+
+    /// <summary>Starts the stepper; returns when it first waits or ends. Main thread.</summary>
+    public void StartOpacityStepperAsync(IReadOnlyList<IFogItem> allFogItems)
+    {
+        float fadeSpeed = owner._CommonSettings.FadeSpeed;
         if (fadeSpeed < MINIMUM_FADE_SPEED)
         {
-            fogSystem.Log.Error(string.Create(CultureInfo.InvariantCulture,
+            owner.Log.Error(string.Create(CultureInfo.InvariantCulture,
                 $"A fade speed of {fadeSpeed} is not valid. Please enter a positive value above 0.001."));
-            fogSystem.FogSystemActive = false;
+            owner.FogSystemActive = false;
             return;
         }
         TaskInProgress = true;
-        fogSystem.StartSequence(StepOpacities(fogSystem, allFogItems));
+        StepAndWait();
     }
 
-    IEnumerator StepOpacities(FogSystem fogSystem, List<IFogItem> tiles)
+    void StepAndWait()
     {
-        while (true)
+        if (!IsPlaying()) return;
+        fading.Step(owner.FogTiles);
+        owner.CallAfter(FadeWait(owner._CommonSettings.FadeSpeed), resumeStepper);
+    }
+
+    /// <summary>One step and the check after its wait, without the wait, for measuring the stepper; true while tiles still fade.</summary>
+    internal bool StepOnce()
+    {
+        fading.Step(owner.FogTiles);
+        return fading.PruneSettled(owner.FogTiles);
+    }
+
+    void ResumeStepper()
+    {
+        if (!IsPlaying()) return;
+        TaskInProgress = fading.PruneSettled(owner.FogTiles);
+        if (TaskInProgress) StepAndWait();
+    }
+
+    // One wait object serves every step of the same length, so a running stepper allocates nothing.
+    Wait FadeWait(float seconds)
+    {
+        if (fadeWait == null || fadeWaitSeconds != seconds)
         {
-            if (!IsPlaying(fogSystem)) yield break;
-            StepTilesThatDiffer(tiles);
-            yield return Wait.RealSeconds(fogSystem._CommonSettings.FadeSpeed);
-            if (!IsPlaying(fogSystem)) yield break;
-            TaskInProgress = AnyRequiresChange(tiles);
-            if (!TaskInProgress) yield break;
+            fadeWait = Wait.RealSeconds(seconds);
+            fadeWaitSeconds = seconds;
         }
-    }
-
-    internal static void StepTilesThatDiffer(List<IFogItem> tiles)
-    {
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            var tile = tiles[i];
-            if (tile.RequiresChange()) tile.StepColor(0.1f);
-        }
-    }
-
-    internal static bool AnyRequiresChange(List<IFogItem> tiles)
-    {
-        for (int i = 0; i < tiles.Count; i++)
-            if (tiles[i].RequiresChange()) return true;
-        return false;
+        return fadeWait;
     }
 
     // The stepper lives as long as the fog system is still part of a running world.
-    static bool IsPlaying(FogSystem fogSystem) => !fogSystem.IsDestroyed && fogSystem.SceneObject.World != null;
-
-    static int[] IdsOf(IFogItem[] batch)
-    {
-        var ids = new int[batch.Length];
-        for (int i = 0; i < batch.Length; i++) ids[i] = batch[i].GetId();
-        return ids;
-    }
+    bool IsPlaying() => !owner.IsDestroyed && owner.SceneObject.World != null;
 }

@@ -3,9 +3,9 @@ using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 namespace Sandcrypt.Fog.Tiles;
 
 /// <summary>The events through which other components follow the tile fog.</summary>
-/// <remarks>The state-change event is raised on the search worker. Each listener list is an immutable array that
-/// adds and removes replace as a whole by compare-and-exchange, so a raise on another thread works on the list as it
-/// was when the raise began.</remarks>
+/// <remarks>The state-change event is raised on the main thread, once per frame and state, with each changed tile
+/// once. Each listener list is an immutable array that adds and removes replace as a whole by compare-and-exchange, so
+/// a raise works on the list as it was when the raise began, whichever thread changes it.</remarks>
 public sealed class FogSystemEventHooks
 {
     public delegate void OnFogItemsChangedState(int[] ids, FogState state);

@@ -1,13 +1,23 @@
-using Sandcrypt.Platform.Core;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Fog.Tiles;
 
 /// <summary>Decides which tiles are in sight of the effectors: on a worker in the regrowing and shrouding modes, at once otherwise.</summary>
-public sealed class FogSystemSearchHelper
+/// <remarks>Every operation acts on the fog system that owns this helper. A request that arrives while a pass runs is
+/// kept and runs as one more pass once the running one is done; a pass whose system has been destroyed or rebuilt
+/// since it started changes nothing more and starts nothing after it.</remarks>
+public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
 {
-    List<IFogItem> inRangeOfPlayers = new();
-    List<IFogItem> noPlayersInRange = new();
+    readonly FogSystem owner;
+    readonly TileSearchPass scratch = new();
+    readonly List<int> hits = new();
+    readonly Func<bool> passStillWanted;
+    TileIndex? running;
+    int runningGeneration;
+    volatile bool passDone;
+    Exception? passFailure;
+    bool rerunRequested;
+    bool regrowWhenDone;
 
     /// <summary>Set when an effector is added or removed; the next check then reports a change.</summary>
     public bool EffectorsChanged = true;
@@ -15,12 +25,20 @@ public sealed class FogSystemSearchHelper
     /// <summary>True from the start of a background search until its completion has run on the main thread.</summary>
     public bool SearcherRunning;
 
-    // Used by one search at a time: the running pass, or the immediate search of the mode in which no pass runs.
-    TilePositions? positions;
-    readonly List<int> hits = new();
+    internal FogSystemSearchHelper(FogSystem owner)
+    {
+        this.owner = owner;
+        passStillWanted = PassStillWanted;
+    }
 
-    internal IReadOnlyList<IFogItem> InRangeOfPlayers => inRangeOfPlayers;
-    internal IReadOnlyList<IFogItem> NoPlayersInRange => noPlayersInRange;
+    /// <summary>Ids of the tiles in range of some effector in the last pass, each once.</summary>
+    internal IEnumerable<int> InRangeOfPlayers => scratch.InRange.Select(slot => scratch.Index!.TileOfSlot[slot]);
+
+    /// <summary>True while a pass is on the worker; once false, the next frame handles its completion.</summary>
+    internal bool PassInFlight => SearcherRunning && !passDone;
+
+    /// <summary>Runs on a worker just before a pass starts its work; lets tests hold a pass.</summary>
+    internal Action? PassStarting;
 
     /// <summary>Copies every live effector's position into its thread-safe slot; true when anything changed. Main thread.</summary>
     public bool CheckUpdateNescessaryAndUpdatePositionsToThreadSafe()
@@ -31,8 +49,10 @@ public sealed class FogSystemSearchHelper
             EffectorsChanged = false;
             changed = true;
         }
-        foreach (var effector in FogSystem.Instance!.Effectors)
+        var effectors = owner.Effectors;
+        for (int i = 0; i < effectors.Count; i++)
         {
+            var effector = effectors[i];
             if (effector.TransformIsNull()) continue;
             if (!effector.HasBeenActioned())
             {
@@ -44,124 +64,130 @@ public sealed class FogSystemSearchHelper
         return changed;
     }
 
-    // Fresh lists for every search; sized like the last ones, so a large map does not regrow them pass after pass.
-    void ResetListHolders()
-    {
-        inRangeOfPlayers = new List<IFogItem>(inRangeOfPlayers.Count);
-        noPlayersInRange = new List<IFogItem>(noPlayersInRange.Count);
-    }
-
     /// <summary>Clears the tiles in sight at once and for good; static effectors remember what they cover. Main thread.</summary>
-    public void SearchAndSetActiveImmediate(List<IFogItem> FogTiles)
+    public void SearchAndSetActiveImmediate(IReadOnlyList<IFogItem> FogTiles)
     {
-        ResetListHolders();
-        foreach (var effector in FogSystem.Instance!.Effectors)
+        var index = scratch.Prepare(FogTiles);
+        var effectors = owner.Effectors;
+        for (int e = 0; e < effectors.Count; e++)
         {
+            var effector = effectors[e];
             if (!effector.IsStatic() || !effector.HasBeenActioned())
             {
-                AppendInRange(FogTiles, effector, inRangeOfPlayers);
+                ClearInRange(index, effector);
                 continue;
             }
-            var covered = effector.GetFogIdsCovered() ?? effector.SetFogIdsCovered(IdsInRange(FogTiles, effector))!;
-            if (covered.Count > 0) AppendTilesWithIds(FogTiles, covered, inRangeOfPlayers);
-        }
-        foreach (var tile in inRangeOfPlayers)
-            if (tile.GetState() != FogState.FullTransparent) tile.SetItemInactive();
-    }
-
-    /// <summary>Sets every cleared tile to <paramref name="stateToSet"/>; the stepper does the fading. Main thread.</summary>
-    public void ManualInstantUpdate(List<IFogItem> FogTiles, FogState stateToSet)
-    {
-        foreach (var tile in FogTiles)
-            if (tile.GetState() == FogState.FullTransparent) tile.SetState(stateToSet);
-    }
-
-    /// <summary>Starts a search pass on a worker and returns at once; dropped while a pass runs. Main thread.</summary>
-    public void SearchForFogTilesAsync(List<IFogItem> FogTiles)
-    {
-        if (SearcherRunning) return;
-        SearcherRunning = true;
-        ResetListHolders();
-        var fogSystem = FogSystem.Instance!;
-        fogSystem.World.Jobs.Run(() => SearchPass(fogSystem, FogTiles), failure => CompleteSearch(fogSystem, failure));
-    }
-
-    void CompleteSearch(FogSystem fogSystem, Exception? failure)
-    {
-        if (failure != null) fogSystem.Log.Error($"[FogSystem] The background fog tile search failed: {failure}");
-        SearcherRunning = false;
-    }
-
-    /// <summary>A whole pass on the calling thread, for measuring it; the fog system itself always runs passes on a worker.</summary>
-    internal void SearchPassOnThisThread(FogSystem fogSystem, List<IFogItem> tiles)
-    {
-        ResetListHolders();
-        SearchPass(fogSystem, tiles);
-    }
-
-    /// <summary>One background pass: clear what is in range, then regrow or shroud cleared tiles out of range. Worker thread.</summary>
-    void SearchPass(FogSystem fogSystem, List<IFogItem> tiles)
-    {
-        var inRange = new bool[tiles.Count];
-        foreach (var effector in fogSystem.CopyEffectors())
-            AppendInRange(tiles, effector, inRangeOfPlayers, inRange);
-        fogSystem.ActionRunner!.SetStateOfFogItems(
-            inRangeOfPlayers.Where(static t => t.GetState() != FogState.FullTransparent), FogState.FullTransparent);
-
-        var candidates = ClearedTilesOutside(tiles, inRange);
-        foreach (var effector in fogSystem.CopyEffectors())
-            AppendBeyond(candidates, effector, noPlayersInRange);
-        var regrowTo = fogSystem._CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
-        fogSystem.ActionRunner.SetStateOfFogItems(noPlayersInRange, regrowTo);
-    }
-
-    void AppendInRange(List<IFogItem> tiles, FogSystemEffector effector, List<IFogItem> into, bool[]? marks = null)
-    {
-        positions = TilePositions.Of(tiles, positions);
-        hits.Clear();
-        TileDistanceKernel.CollectWithin(positions.Xs, positions.Ys, positions.Zs, positions.Count,
-            effector.GetThreadsafePosition(), effector.GetSightRange(), hits);
-        foreach (int i in hits)
-        {
-            into.Add(tiles[i]);
-            if (marks != null) marks[i] = true;
+            var covered = effector.GetFogIdsCovered() ?? effector.SetFogIdsCovered(IdsInRange(index, effector))!;
+            foreach (int id in covered)
+                if ((uint)id < (uint)FogTiles.Count) ClearAtOnce(FogTiles[id]);
         }
     }
 
-    List<int> IdsInRange(List<IFogItem> tiles, FogSystemEffector effector)
+    void ClearInRange(TileIndex index, FogSystemEffector effector)
     {
-        var found = new List<IFogItem>();
-        AppendInRange(tiles, effector, found);
-        var ids = new List<int>(found.Count);
-        foreach (var tile in found) ids.Add(tile.GetId());
+        CollectSorted(index, effector);
+        foreach (int i in hits) ClearAtOnce(index.Source[i]);
+    }
+
+    static void ClearAtOnce(IFogItem tile)
+    {
+        if (tile.GetState() != FogState.FullTransparent) tile.SetItemInactive();
+    }
+
+    List<int> IdsInRange(TileIndex index, FogSystemEffector effector)
+    {
+        CollectSorted(index, effector);
+        var ids = new List<int>(hits.Count);
+        foreach (int i in hits) ids.Add(index.Source[i].GetId());
         return ids;
     }
 
-    static void AppendTilesWithIds(List<IFogItem> tiles, List<int> ids, List<IFogItem> into)
-    {
-        var wanted = new HashSet<int>(ids);
-        foreach (var tile in tiles)
-            if (wanted.Contains(tile.GetId())) into.Add(tile);
-    }
-
-    /// <summary>The cleared tiles that no effector has in range, with their positions packed for the distance test.</summary>
-    static ClearedTiles ClearedTilesOutside(List<IFogItem> tiles, bool[] inRange)
-    {
-        var cleared = new ClearedTiles();
-        for (int i = 0; i < tiles.Count; i++)
-        {
-            var tile = tiles[i];
-            if (inRange[i] || tile.GetState() != FogState.FullTransparent) continue;
-            cleared.Add(tile);
-        }
-        return cleared;
-    }
-
-    void AppendBeyond(ClearedTiles cleared, FogSystemEffector effector, List<IFogItem> into)
+    // Tile indices in tile order, as the immediate search hands them out.
+    void CollectSorted(TileIndex index, FogSystemEffector effector)
     {
         hits.Clear();
-        TileDistanceKernel.CollectBeyond(cleared.Xs, cleared.Ys, cleared.Zs, cleared.Count,
-            effector.GetThreadsafePosition(), effector.GetSightRange(), hits);
-        foreach (int i in hits) into.Add(cleared.Tiles[i]);
+        index.NewRound();
+        index.CollectWithin(effector.GetThreadsafePosition(), effector.GetSightRange(), hits);
+        for (int i = 0; i < hits.Count; i++) hits[i] = index.TileOfSlot[hits[i]];
+        hits.Sort();
+    }
+
+    /// <summary>Sets every cleared tile to <paramref name="stateToSet"/>; the stepper does the fading and listeners hear
+    /// of the changes at the next frame, like any other. Main thread.</summary>
+    /// <remarks>While a pass runs it may clear tiles after this, so the update is made again once the pass is done.</remarks>
+    public void ManualInstantUpdate(IReadOnlyList<IFogItem> FogTiles, FogState stateToSet)
+    {
+        if (SearcherRunning) regrowWhenDone = true;
+        for (int i = 0; i < FogTiles.Count; i++)
+        {
+            var tile = FogTiles[i];
+            if (tile.GetState() != FogState.FullTransparent) continue;
+            tile.SetState(stateToSet);
+            owner.ActionRunner?.ReportChanged(tile.GetId());
+        }
+    }
+
+    /// <summary>Starts a search pass on a worker and returns at once; asked while a pass runs, one more pass follows it. Main thread.</summary>
+    public void SearchForFogTilesAsync(IReadOnlyList<IFogItem> FogTiles)
+    {
+        if (SearcherRunning)
+        {
+            rerunRequested = true;
+            return;
+        }
+        SearcherRunning = true;
+        running = scratch.Prepare(FogTiles);
+        runningGeneration = owner.Generation;
+        passFailure = null;
+        passDone = false;
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            PassStarting?.Invoke();
+            if (PassStillWanted()) scratch.Run(running!, owner, passStillWanted);
+        }
+        catch (Exception e)
+        {
+            passFailure = e;
+        }
+        passDone = true;
+    }
+
+    bool PassStillWanted() => owner.Generation == runningGeneration;
+
+    /// <summary>Handles a finished pass: reports its failure, then runs what was asked while it ran. Main thread, every frame.</summary>
+    internal void CompleteFinishedPass()
+    {
+        if (!SearcherRunning || !passDone) return;
+        SearcherRunning = false;
+        if (passFailure != null) owner.Log.Error($"[FogSystem] The background fog tile search failed: {passFailure}");
+        if (owner.IsDestroyed) return;
+        if (!PassStillWanted())
+        {
+            // The tile list was rebuilt under the pass: the next check searches the new one from scratch.
+            rerunRequested = regrowWhenDone = false;
+            EffectorsChanged = true;
+            return;
+        }
+        if (regrowWhenDone)
+        {
+            regrowWhenDone = false;
+            owner.RegrowIfNoEffector();
+        }
+        if (!rerunRequested) return;
+        rerunRequested = false;
+        SearchForFogTilesAsync(owner.FogTiles);
+    }
+
+    /// <summary>A whole pass on the calling thread, for measuring it; the fog system itself always runs passes on a worker.</summary>
+    internal void SearchPassOnThisThread(IReadOnlyList<IFogItem> tiles)
+    {
+        running = scratch.Prepare(tiles);
+        runningGeneration = owner.Generation;
+        scratch.Run(running, owner, passStillWanted);
     }
 }

@@ -5,32 +5,33 @@ using System.Runtime.Intrinsics;
 
 namespace Sandcrypt.Fog.Tiles;
 
-/// <summary>Squared-distance tests of many tiles against one point, eight at a time where the hardware allows.</summary>
+/// <summary>Squared-distance tests of a run of packed tile positions against one point, eight at a time where the hardware allows.</summary>
 /// <remarks>The sum is formed as (dx² + dy²) + dz² in single precision on both paths, so the vector and scalar
 /// answers agree bit for bit.</remarks>
 internal static class TileDistanceKernel
 {
-    /// <summary>Appends, in order, every index below <paramref name="count"/> whose squared distance is below <paramref name="bound"/>.</summary>
-    public static void CollectWithin(float[] xs, float[] ys, float[] zs, int count, Vector3 point, float bound, List<int> into) =>
-        Collect(xs, ys, zs, count, point, bound, within: true, into);
-
-    /// <summary>Appends, in order, every index below <paramref name="count"/> whose squared distance is above <paramref name="bound"/>.</summary>
-    public static void CollectBeyond(float[] xs, float[] ys, float[] zs, int count, Vector3 point, float bound, List<int> into) =>
-        Collect(xs, ys, zs, count, point, bound, within: false, into);
-
-    static void Collect(float[] xs, float[] ys, float[] zs, int count, Vector3 point, float bound, bool within, List<int> into)
+    /// <summary>For every slot in [<paramref name="start"/>, <paramref name="end"/>) whose squared distance is below
+    /// <paramref name="bound"/> and whose stamp is not yet <paramref name="mark"/>, stamps it and appends it, in slot order.</summary>
+    public static void CollectWithin(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
+        int[] stamps, int mark, List<int> into)
     {
-        int i = 0;
-        if (Vector256.IsHardwareAccelerated && count >= Vector256<float>.Count)
-            i = CollectVector(xs, ys, zs, count, point, bound, within, into);
-        for (; i < count; i++)
-        {
-            float d2 = SquaredDistance(xs[i], ys[i], zs[i], point);
-            if (within ? d2 < bound : d2 > bound) into.Add(i);
-        }
+        int i = start;
+        if (Vector256.IsHardwareAccelerated && end - start >= Vector256<float>.Count)
+            i = CollectVector(xs, ys, zs, start, end, point, bound, stamps, mark, into);
+        for (; i < end; i++)
+            if (SquaredDistance(xs[i], ys[i], zs[i], point) < bound) Stamp(i, stamps, mark, into);
     }
 
-    static int CollectVector(float[] xs, float[] ys, float[] zs, int count, Vector3 point, float bound, bool within, List<int> into)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Stamp(int slot, int[] stamps, int mark, List<int> into)
+    {
+        if (stamps[slot] == mark) return;
+        stamps[slot] = mark;
+        into.Add(slot);
+    }
+
+    static int CollectVector(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
+        int[] stamps, int mark, List<int> into)
     {
         ref float x = ref MemoryMarshal.GetArrayDataReference(xs);
         ref float y = ref MemoryMarshal.GetArrayDataReference(ys);
@@ -39,18 +40,17 @@ internal static class TileDistanceKernel
         var py = Vector256.Create(point.Y);
         var pz = Vector256.Create(point.Z);
         var limit = Vector256.Create(bound);
-        int width = Vector256<float>.Count, i = 0;
-        for (; i <= count - width; i += width)
+        int width = Vector256<float>.Count, i = start;
+        for (; i <= end - width; i += width)
         {
             var dx = Vector256.LoadUnsafe(ref x, (nuint)i) - px;
             var dy = Vector256.LoadUnsafe(ref y, (nuint)i) - py;
             var dz = Vector256.LoadUnsafe(ref z, (nuint)i) - pz;
             var d2 = (dx * dx + dy * dy) + dz * dz;
-            var hit = within ? Vector256.LessThan(d2, limit) : Vector256.GreaterThan(d2, limit);
-            uint mask = hit.ExtractMostSignificantBits();
+            uint mask = Vector256.LessThan(d2, limit).ExtractMostSignificantBits();
             while (mask != 0)
             {
-                into.Add(i + BitOperations.TrailingZeroCount(mask));
+                Stamp(i + BitOperations.TrailingZeroCount(mask), stamps, mark, into);
                 mask &= mask - 1;
             }
         }
@@ -63,4 +63,7 @@ internal static class TileDistanceKernel
         float dx = x - point.X, dy = y - point.Y, dz = z - point.Z;
         return (dx * dx + dy * dy) + dz * dz;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float SquaredDistance(Vector3 p, Vector3 point) => SquaredDistance(p.X, p.Y, p.Z, point);
 }

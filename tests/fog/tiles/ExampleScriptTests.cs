@@ -67,6 +67,7 @@ public class ExampleScriptTests
         Assert.True(far.GetComponent<MeshRenderer>()!.Enabled, "beyond 100 units nothing is tracked");
 
         f.Fog.ActionRunner!.SetStateOfFogItems([f.Fog.FogTiles[7]], FogState.FullTransparent);
+        f.Step();
         Assert.Equal(1, hider.PendingRequests);
         f.World.Run(0.5f, TileFogFixture.Frame);
         Assert.True(near.GetComponent<MeshRenderer>()!.Enabled);
@@ -123,6 +124,7 @@ public class ExampleScriptTests
         var hider = f.World.FindFirst<ExampleFogEventHookDeactivateItemUnderFogScript>()!;
         Assert.Contains("Object Collection Map has amount: 1", f.Log.Texts);
         FogSystem.Instance!.ActionRunner!.SetStateOfFogItems([FogSystem.Instance.FogTiles[0]], FogState.FullTransparent);
+        f.Step();
         Assert.Equal(1, hider.PendingRequests);
     }
 

@@ -75,7 +75,7 @@ public class FogSystemTests
         f.AddFogSystem(fog =>
         {
             fog._CommonSettings.StartMode = StartModes.Start;
-            fog.Effectors.Add(new FogSystemEffector(dead.Transform, 10));
+            fog.AddEffector(dead.Transform, 10);
         }, TileFogFixture.Canvas2D(Vector3.Zero));
         f.World.DestroyImmediate(dead);
         f.Step();

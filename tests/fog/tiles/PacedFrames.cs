@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using Sandcrypt.Fog.Tiles;
 using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Fog.Tests.Tiles;
 
-/// <summary>Runs frames as on a machine whose worker threads keep up: before each frame, every running job has handed its
-/// completion back, so that frame's posted work finishes it.</summary>
+/// <summary>Runs frames as on a machine whose worker threads keep up: before each frame, every running job and fog
+/// search pass has finished, so that frame completes it.</summary>
 /// <remarks>Frame counts then mean the same on a busy machine as on an idle one, where headless frames otherwise outrun a
 /// worker that is waiting for a core.</remarks>
 internal static class PacedFrames
@@ -25,7 +26,7 @@ internal static class PacedFrames
     public static void WaitForWorkers(World world)
     {
         var waited = Stopwatch.StartNew();
-        while (world.Jobs.Running > world.MainThread.Pending)
+        while (world.Jobs.Running > world.MainThread.Pending || FogSystem.Instance?.Searcher?.PassInFlight == true)
         {
             if (waited.Elapsed > Patience)
                 throw new TimeoutException($"A background job has not finished after {Patience.TotalSeconds:0} s.");

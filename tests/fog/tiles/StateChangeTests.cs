@@ -8,7 +8,7 @@ namespace Sandcrypt.Fog.Tests.Tiles;
 [Collection(FogStaticsCollection.Name)]
 public class StateChangeTests
 {
-    static (TileFogFixture, List<IFogItem>, List<(int[] Ids, FogState State)>) ThreeTiles()
+    static (TileFogFixture, IReadOnlyList<IFogItem>, List<(int[] Ids, FogState State)>) ThreeTiles()
     {
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Regrowing, Vector3.Zero, Vector3.UnitX, Vector3.UnitZ);
@@ -18,26 +18,36 @@ public class StateChangeTests
     }
 
     [Fact]
-    public void A_batch_raises_one_event_per_tile_that_changed_each_with_the_whole_batch()
+    public void Listeners_hear_of_a_batch_on_the_next_frame_once_with_each_changed_tile_once()
     {
         var (f, tiles, raised) = ThreeTiles();
         tiles[1].SetState(FogState.FullTransparent);
-        f.Fog.ActionRunner!.SetStateOfFogItems([tiles[0], tiles[1], tiles[2]], FogState.FullTransparent);
-        Assert.Equal(2, raised.Count);
-        Assert.All(raised, e => Assert.Equal(new[] { 0, 1, 2 }, e.Ids));
+        f.Fog.ActionRunner!.SetStateOfFogItems([tiles[0], tiles[1], tiles[2], tiles[2]], FogState.FullTransparent);
+        Assert.Empty(raised);
+        f.Step();
+        var only = Assert.Single(raised);
+        Assert.Equal(new[] { 0, 2 }, only.Ids);
+        Assert.Equal(FogState.FullTransparent, only.State);
         Assert.All(tiles, t => Assert.Equal(FogState.FullTransparent, t.GetState()));
+        f.Step();
+        Assert.Single(raised);
     }
 
     [Fact]
-    public void A_tile_twice_in_a_batch_changes_once_and_an_empty_batch_raises_nothing()
+    public void Changes_of_one_frame_arrive_as_one_batch_per_state_each_tile_with_the_state_it_ended_in()
     {
         var (f, tiles, raised) = ThreeTiles();
-        f.Fog.ActionRunner!.SetStateOfFogItems([], FogState.SemiTransparent);
-        Assert.Empty(raised);
-        f.Fog.ActionRunner.SetStateOfFogItems([tiles[2], tiles[2]], FogState.SemiTransparent);
-        var only = Assert.Single(raised);
-        Assert.Equal(new[] { 2, 2 }, only.Ids);
-        Assert.Equal(FogState.SemiTransparent, only.State);
+        var runner = f.Fog.ActionRunner!;
+        runner.SetStateOfFogItems([], FogState.SemiTransparent);
+        runner.SetStateOfFogItems([tiles[0], tiles[1]], FogState.FullTransparent);
+        runner.SetStateOfFogItems([tiles[1], tiles[2]], FogState.SemiTransparent);
+        runner.SetStateOfFogItems([tiles[0]], FogState.FullTransparent);
+        f.Step();
+        Assert.Equal(2, raised.Count);
+        Assert.Equal(new[] { 0 }, raised[0].Ids);
+        Assert.Equal(FogState.FullTransparent, raised[0].State);
+        Assert.Equal(new[] { 1, 2 }, raised[1].Ids);
+        Assert.Equal(FogState.SemiTransparent, raised[1].State);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class TileSearchTests
 public class TileSearchDetailTests
 {
     [Fact]
-    public void A_tile_in_range_of_two_effectors_is_listed_twice_and_changes_once()
+    public void A_tile_in_range_of_two_effectors_is_listed_once_and_changes_once()
     {
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0));
@@ -70,8 +70,8 @@ public class TileSearchDetailTests
         f.Fog.AddEffector(f.Effector(Vector3.Zero), 500);
         f.Fog.AddEffector(f.Effector(new Vector3(20, 0, 0)), 500);
         f.StepUntilSearchIdle();
-        Assert.Equal(2, f.Fog.Searcher!.InRangeOfPlayers.Count);
-        Assert.Same(f.Fog.Searcher.InRangeOfPlayers[0], f.Fog.Searcher.InRangeOfPlayers[1]);
+        f.Step();
+        Assert.Equal(new[] { 0 }, f.Fog.Searcher!.InRangeOfPlayers);
         Assert.Equal(1, events);
     }
 
@@ -128,47 +128,46 @@ public class TileSearchDetailTests
         Assert.Equal(FogState.Darkest, f.StateOf(0));
     }
 
-    [Fact]
-    public void A_change_seen_while_a_pass_runs_is_dropped_and_not_asked_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_seen_while_a_pass_runs_makes_one_more_pass_run_after_it(bool removeTheEffector)
     {
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0), new Vector3(1000, 0, 0));
         using var gate = new ManualResetEventSlim(false);
-        using var blocked = new ManualResetEventSlim(false);
-        int passesThatChanged = 0;
-        f.Fog.EventHooks!.AddStateChangedListener((_, _) =>
+        using var held = new ManualResetEventSlim(false);
+        int passes = 0;
+        f.Fog.Searcher!.PassStarting = () =>
         {
-            Interlocked.Increment(ref passesThatChanged);
-            blocked.Set();
+            if (Interlocked.Increment(ref passes) > 1) return;
+            held.Set();
             gate.Wait(TimeSpan.FromSeconds(10));
-        });
+        };
         var effector = f.Effector(Vector3.Zero);
         f.Fog.AddEffector(effector, 500);
         f.Step();
-        Assert.True(blocked.Wait(TimeSpan.FromSeconds(10)), "the pass should reach its first state change");
-        Assert.True(f.Fog.Searcher!.SearcherRunning);
+        Assert.True(held.Wait(TimeSpan.FromSeconds(10)), "the first pass should start");
 
-        effector.Position = new Vector3(1000, 0, 0);
+        if (removeTheEffector) f.Fog.RemoveEffector(effector);
+        else effector.Position = new Vector3(1000, 0, 0);
         f.Steps(3);
         gate.Set();
         f.StepUntilSearchIdle();
-        f.Steps(5);
-        Assert.False(f.Fog.Searcher.SearcherRunning, "no search of its own for the dropped change");
-        Assert.Equal(FogState.Darkest, f.StateOf(1));
-        Assert.Equal(1, passesThatChanged);
-
-        effector.Position = new Vector3(1001, 0, 0);
         f.Step();
         f.StepUntilSearchIdle();
-        Assert.Equal(FogState.FullTransparent, f.StateOf(1));
+        Assert.Equal(2, passes);
+        Assert.Equal(FogState.Darkest, f.StateOf(0));
+        Assert.Equal(removeTheEffector ? FogState.Darkest : FogState.FullTransparent, f.StateOf(1));
     }
 
     [Fact]
-    public void A_failing_listener_is_reported_on_the_main_thread_and_searching_goes_on()
+    public void A_failing_listener_is_reported_on_the_main_thread_and_the_other_listeners_and_searching_go_on()
     {
         var f = new TileFogFixture();
-        f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0), new Vector3(20, 0, 0));
+        f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0), new Vector3(20, 0, 0), new Vector3(900, 0, 0));
         int failures = 1;
+        var heard = new List<int[]>();
         f.Fog.EventHooks!.AddStateChangedListener((_, _) =>
         {
             if (Interlocked.Exchange(ref failures, 0) == 1) throw new InvalidOperationException("listener broke");
@@ -176,15 +175,19 @@ public class TileSearchDetailTests
         var effector = f.Effector(Vector3.Zero);
         f.Fog.AddEffector(effector, 500);
         f.StepUntilSearchIdle();
+        f.Step();
+        f.Fog.EventHooks.AddStateChangedListener((ids, _) => heard.Add(ids));
         var error = Assert.Single(f.Log.OfLevel(Platform.Core.LogLevel.Error));
-        Assert.StartsWith("[FogSystem] The background fog tile search failed: System.InvalidOperationException: listener broke", error.Text);
+        Assert.StartsWith("[FogSystem] A fog tile state-change listener failed: System.InvalidOperationException: listener broke", error.Text);
         Assert.Equal(FogState.FullTransparent, f.StateOf(0));
-        Assert.Equal(FogState.Darkest, f.StateOf(1));
+        Assert.Equal(FogState.FullTransparent, f.StateOf(1));
 
-        effector.Position = new Vector3(1, 0, 0);
+        effector.Position = new Vector3(900, 0, 0);
         f.Step();
         f.StepUntilSearchIdle();
-        Assert.Equal(FogState.FullTransparent, f.StateOf(1));
+        f.Step();
+        Assert.Equal(FogState.FullTransparent, f.StateOf(2));
+        Assert.Equal(new[] { new[] { 2 }, new[] { 0, 1 } }, heard);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Fog.Tiles.Examples;
 
-/// <summary>Hides renderers that lie under fog and shows them when their tile clears, handing each state change from
-/// the search worker to the main thread through a locked request list.</summary>
+/// <summary>Hides renderers that lie under fog and shows them when their tile clears, queueing each state change as a
+/// request that a pass at most twice a second applies.</summary>
 [CreationOrder(100)]
 public sealed class ExampleFogEventHookDeactivateItemUnderFogScript : Component
 {
@@ -38,7 +38,8 @@ public sealed class ExampleFogEventHookDeactivateItemUnderFogScript : Component
     public int layersToSearch;
     public string TagToSearch = "";
 
-    // Appended to by the search worker and pruned by the main thread: every access holds actionablesLock.
+    // Appended to by the listener and pruned by the hand-over pass: every access holds actionablesLock, so the list
+    // stays sound whichever thread a fog system raises its event on.
     [NonSerialized] List<Actionable> actionables = new();
     [NonSerialized] float timeToTakeAction;
     [NonSerialized] readonly object actionablesLock = new();
@@ -109,7 +110,7 @@ public sealed class ExampleFogEventHookDeactivateItemUnderFogScript : Component
         return renderers;
     }
 
-    /// <summary>The state-change listener; runs on the search worker and only queues requests.</summary>
+    /// <summary>The state-change listener; it only queues requests.</summary>
     public void ActionStateChangesToFogSystem(int[] ids, FogState state)
     {
         lock (actionablesLock)

@@ -1,0 +1,92 @@
+using static Sandcrypt.Fog.Tiles.FogSystemEnums;
+
+namespace Sandcrypt.Fog.Tiles;
+
+/// <summary>The buffers and the cleared-tile set of the background search, kept from pass to pass so a pass costs the
+/// tiles in range of some effector plus the tiles that change, and allocates nothing once warm.</summary>
+/// <remarks>One pass at a time uses it. The cleared set holds every tile a pass has seen cleared; a tile another
+/// party moved out of <c>FullTransparent</c> leaves it when the next pass reaches it.</remarks>
+internal sealed class TileSearchPass
+{
+    readonly TileBatchWorkers changed = new();
+    readonly List<int> cleared = new();
+    EffectorSnapshot[] effectors = new EffectorSnapshot[8];
+    bool[] inCleared = [];
+
+    public TileIndex? Index { get; private set; }
+
+    /// <summary>Slots of the tiles in range of some effector in the last pass, each once.</summary>
+    public List<int> InRange { get; } = new();
+
+    /// <summary>Slots of the cleared tiles the last pass found out of range.</summary>
+    public List<int> OutOfRange { get; } = new();
+
+    /// <summary>Takes a snapshot of the tile list (main thread, before the pass starts); a new list or count starts a
+    /// fresh cleared set from the tiles' states.</summary>
+    public TileIndex Prepare(IReadOnlyList<IFogItem> tiles)
+    {
+        var index = TileIndex.Of(tiles, Index);
+        if (index == Index) return index;
+        Index = index;
+        inCleared = new bool[index.Count];
+        cleared.Clear();
+        for (int slot = 0; slot < index.Count; slot++)
+            if (index.TileAt[slot].GetState() == FogState.FullTransparent) AddCleared(slot);
+        return index;
+    }
+
+    /// <summary>One pass: clear what is in range, then regrow or shroud cleared tiles out of range. Returns false when
+    /// <paramref name="stillWanted"/> says the system has gone or been rebuilt, before anything more is changed.</summary>
+    public bool Run(TileIndex index, FogSystem fog, Func<bool> stillWanted)
+    {
+        InRange.Clear();
+        OutOfRange.Clear();
+        index.NewRound();
+        int count = fog.CopyEffectorsInto(ref effectors);
+        for (int e = 0; e < count; e++) index.CollectWithin(effectors[e].Position, effectors[e].Bound, InRange);
+        if (!stillWanted()) return false;
+        fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, null, changed);
+        foreach (int slot in InRange) AddCleared(slot);
+
+        count = fog.CopyEffectorsInto(ref effectors);
+        CollectOutOfRange(index, count);
+        if (!stillWanted()) return false;
+        var regrowTo = fog._CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
+        fog.ActionRunner.SetStates(index, OutOfRange, regrowTo, FogState.FullTransparent, changed);
+        return true;
+    }
+
+    /// <summary>Walks the cleared set: tiles in range stay, and the rest are out of range (and leave the set) when some
+    /// effector has them beyond its bound; a tile exactly on every bound stays.</summary>
+    void CollectOutOfRange(TileIndex index, int effectorCount)
+    {
+        int kept = 0;
+        for (int k = 0; k < cleared.Count; k++)
+        {
+            int slot = cleared[k];
+            // Decided on packed positions alone; the regrow batch skips a tile that is no longer cleared.
+            if (index.HandedOut(slot) || !BeyondSome(index, slot, effectorCount)) cleared[kept++] = slot;
+            else
+            {
+                OutOfRange.Add(slot);
+                inCleared[slot] = false;
+            }
+        }
+        cleared.RemoveRange(kept, cleared.Count - kept);
+    }
+
+    bool BeyondSome(TileIndex index, int slot, int effectorCount)
+    {
+        float x = index.Xs[slot], y = index.Ys[slot], z = index.Zs[slot];
+        for (int e = 0; e < effectorCount; e++)
+            if (TileDistanceKernel.SquaredDistance(x, y, z, effectors[e].Position) > effectors[e].Bound) return true;
+        return false;
+    }
+
+    void AddCleared(int slot)
+    {
+        if (inCleared[slot]) return;
+        inCleared[slot] = true;
+        cleared.Add(slot);
+    }
+}
