@@ -12,8 +12,7 @@ public sealed class StartGameController : Component
     protected override void OnStart()
     {
         StartAnalytics();
-        CopyScenesSettings();
-        ScenesDataHolder.IsSoundOn = true;
+        ShareSettings();
         Log.Message($"ScenesData.FirstSceneIndex: {ScenesDataHolder.FirstSceneIndex}");
         int levelIndexToLoad = World.Progress.GetInt(StorageManager.LevelIndexKey);
         if (levelIndexToLoad == 0) levelIndexToLoad = ScenesDataHolder.FirstSceneIndex;
@@ -30,6 +29,13 @@ public sealed class StartGameController : Component
             World.Services.Set(analytics);
         }
         analytics.Initialize();
+    }
+
+    /// <summary>Fills the shared scene data from this start-up's settings and turns sound on, as a start of the game does.</summary>
+    public void ShareSettings()
+    {
+        CopyScenesSettings();
+        ScenesDataHolder.IsSoundOn = true;
     }
 
     void CopyScenesSettings()
