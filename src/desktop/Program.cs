@@ -2,6 +2,7 @@ using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Desktop.Window;
+using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
 
@@ -27,6 +28,11 @@ public static class Program
                 return 0;
             }
             if (options.Validate) return Validate(options, stdout, stderr);
+            if (!options.Headless && !DisplayCheck.HasDisplay())
+            {
+                stderr.WriteLine(DisplayCheck.Message);
+                return WindowHost.NoDisplay;
+            }
         }
         catch (UsageException e)
         {
@@ -58,6 +64,7 @@ public static class Program
             // The built-in player steers with the keyboard axes, as a desktop player does.
             ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls);
             ButtonKeys.Install(world);
+            PrepareRun(world, options);
             if (options.Headless && options.Autoplay) return AutoplaySweep.Run(world, options, stdout);
             WorldFactory.LoadStartScene(world, options);
             if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
@@ -68,10 +75,25 @@ public static class Program
             Report(e, stderr);
             return BadInput;
         }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"sandcrypt: {e.Message}");
+            return BadInput;
+        }
         finally
         {
             WorldFactory.Release(world);
         }
+    }
+
+    // A run that starts at a level gets the shared scene data of a normal start, then the difficulty it asks for.
+    static void PrepareRun(World world, RunOptions options)
+    {
+        bool shared = StartUpSettings.Share(world);
+        if (options.Difficulty is not { } difficulty) return;
+        if (shared && difficulty > ScenesDataHolder.MaxDifficultyValue)
+            throw new UsageException($"--difficulty expects a whole number from 0 to {ScenesDataHolder.MaxDifficultyValue}, got {difficulty}");
+        world.Progress.SetInt(StorageManager.DifficultyValueKey, difficulty);
     }
 
     static int Validate(RunOptions options, TextWriter stdout, TextWriter stderr)

@@ -7,7 +7,7 @@ namespace Sandcrypt.Desktop.Controls;
 
 /// <summary>Puts every level's warrior on the chosen controls: the keyboard (and gamepad) axes or the on-screen joystick.</summary>
 /// <remarks>The joystick is shown only while it is the device. Tab switches between the two during play.</remarks>
-public sealed class ControlSchemeSwitch : IInputSource
+public sealed class ControlSchemeSwitch : IInputTranslator
 {
     public const Key ToggleKey = Key.Tab;
 
@@ -29,11 +29,11 @@ public sealed class ControlSchemeSwitch : IInputSource
     public static ControlSchemeSwitch Install(World world, ControlScheme scheme)
     {
         var controls = new ControlSchemeSwitch(world, scheme);
-        world.Input.AddSource(controls);
+        world.Input.AddTranslator(controls);
         return controls;
     }
 
-    public void Read(InputFrame frame, Time time)
+    public void Translate(InputFrame frame, Time time)
     {
         bool held = frame.Keys.Contains(ToggleKey);
         if (held && !_toggleHeld)

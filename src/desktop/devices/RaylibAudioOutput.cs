@@ -17,9 +17,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     RaylibAudioOutput() { }
 
-    /// <summary>The device output, or a silent one (with <see cref="SilentNotice"/> in the log) when no device opens.</summary>
+    /// <summary>The device output, or a silent one (with <see cref="SilentNotice"/> in the log, and on
+    /// <paramref name="terminal"/> when given) when no device opens.</summary>
     /// <param name="openDevice">Opens the device and says whether it is ready; raylib's by default.</param>
-    public static IAudioOutput Open(Log log, Func<bool>? openDevice = null)
+    public static IAudioOutput Open(Log log, Func<bool>? openDevice = null, TextWriter? terminal = null)
     {
         bool ready;
         try
@@ -32,6 +33,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (ready) return new RaylibAudioOutput();
         log.Warning(SilentNotice);
+        terminal?.WriteLine($"sandcrypt: {SilentNotice}");
         return new SilentAudioOutput();
     }
 
@@ -97,7 +99,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     static bool OpenRaylibDevice()
     {
-        InitAudioDevice();
+        using (NativeErrorMute.Start()) InitAudioDevice();
         return IsAudioDeviceReady();
     }
 

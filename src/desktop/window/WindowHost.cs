@@ -2,8 +2,8 @@ using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Devices;
 using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
 using static Raylib_cs.Raylib;
-using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Sandcrypt.Desktop.Window;
 
@@ -14,7 +14,7 @@ namespace Sandcrypt.Desktop.Window;
 public static class WindowHost
 {
     /// <summary>Exit code when no window can be opened (no display).</summary>
-    public const int NoDisplay = 3;
+    public const int NoDisplay = 1;
 
     /// <summary>Runs <paramref name="world"/>, whose start scene is already loaded; returns the process exit code.</summary>
     public static int Run(World world, RunOptions options) => Run(world, options, Console.Out, Console.Error);
@@ -24,12 +24,12 @@ public static class WindowHost
         using var session = WindowSession.Open("Sandcrypt", WorldFactory.AssetsRoot(options));
         if (session == null)
         {
-            stderr.WriteLine("sandcrypt: no window can be opened here (no display?); use --headless");
+            stderr.WriteLine(DisplayCheck.Message);
             return NoDisplay;
         }
         if (!session.ShaderReady) world.Log.Warning("Window: the lighting shader did not compile; drawing unlit");
         world.Input.AddSource(new RaylibInputSource());
-        var audio = SwitchAudio(world, RaylibAudioOutput.Open(world.Log));
+        var audio = SwitchAudio(world, RaylibAudioOutput.Open(world.Log, terminal: stderr));
         try
         {
             return Loop(world, options, session, audio as RaylibAudioOutput, stdout);
@@ -47,11 +47,12 @@ public static class WindowHost
         int frame = 0;
         var started = DateTime.UtcNow;
         world.Log.Message($"Window run: scene {world.Scenes.ActiveSceneIndex} '{world.Scenes.ActiveSceneName}', {session.Size.X}x{session.Size.Y}");
-        while (!session.CloseRequested && !HandleWindowKeys())
+        while (!session.CloseRequested)
         {
             frame++;
             world.Input.ScreenSize = session.Size;
             world.Step(options.FixedWindowStep ? options.Delta : MathF.Min(GetFrameTime(), world.Time.MaxDelta));
+            if (HandleWindowKeys(world.Input)) break;
             audio?.Tick();
             if (!dumped && world.Time.UnscaledNow + 1e-4f >= options.DumpAt)
             {
@@ -60,25 +61,27 @@ public static class WindowHost
                 dumped = true;
             }
             session.Render(world, frame == shotFrame ? options.ScreenshotFile : null);
-            if (options.Frames is { } frames && frame >= frames) break;
+            if (RunIsOver(options, frame, shotFrame, world.Time.UnscaledNow)) break;
         }
         double seconds = (DateTime.UtcNow - started).TotalSeconds;
         world.Log.Message($"Window run ended after {frame} frames, {frame / Math.Max(seconds, 1e-6):0.0} frames per second, {session.DrawCalls} draws in the last frame");
         return 0;
     }
 
-    // Reads the queue of key presses rather than key states, so a tap shorter than a frame still counts.
-    // Toggles full screen on F11 or Alt+Enter; returns whether Esc asks to end the run.
-    static bool HandleWindowKeys()
+    // A screenshot run ends with its picture unless --frames or --seconds ask for more.
+    static bool RunIsOver(RunOptions options, int frame, int shotFrame, float seconds)
     {
-        bool quit = false;
-        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
-        {
-            bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-            if (key == KeyboardKey.Escape) quit = true;
-            else if (key == KeyboardKey.F11 || (key == KeyboardKey.Enter && alt)) WindowSession.ToggleFullScreen();
-        }
-        return quit;
+        if (options.Frames is { } frames) return frame >= frames;
+        if (options.Seconds is { } limit) return seconds + 1e-4f >= limit;
+        return frame == shotFrame;
+    }
+
+    // Toggles full screen on F11 or Alt+Enter; returns whether Esc asks to end the run.
+    static bool HandleWindowKeys(InputSystem input)
+    {
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) WindowSession.ToggleFullScreen();
+        return input.GetKeyDown(Key.Escape);
     }
 
     // Sounds started while the scene loaded went to the silent output; hand them to the device.

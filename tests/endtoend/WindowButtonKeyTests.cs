@@ -1,0 +1,54 @@
+namespace Sandcrypt.EndToEnd.Tests;
+
+/// <summary>Real key presses sent by xdotool press the buttons on screen: tap to play, START, OK, the sound toggle,
+/// and switch the controls.</summary>
+public class WindowButtonKeyTests
+{
+    [WindowFact("xdotool")]
+    public void Enter_taps_to_play_space_starts_m_toggles_the_sound_and_tab_switches_to_the_joystick()
+    {
+        // Fixed steps: the text flies off in a set number of frames, so the dump at 6 s follows the tap.
+        var (code, output, error) = WindowRunner.Run(WindowShell.Functions + """
+            start --dt 0.02 --dump-at 6 --frames 100000
+            wait_log "DifficultyValue:"
+            keys Return
+            for i in $(seq 1 600); do grep -q '"id":"startButton"' out.txt && break; sleep 0.1; done
+            grep '"id":"tapText"\|"id":"startButton"' out.txt || true
+            keys space
+            wait_log "Start button has been clicked"
+            keys m
+            wait_log "Change sound on: False"
+            keys Tab
+            wait_log "Controls: Joystick"
+            keys Escape
+            finish
+            """);
+
+        Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly:\n{output}\n{error}");
+        Assert.DoesNotContain("\"id\":\"tapText\"", output);
+        var start = output.Split('\n').FirstOrDefault(l => l.Contains("\"id\":\"startButton\""));
+        Assert.True(start != null && start.Contains("\"active\":true"), $"Enter should have opened the map preview with its START button:\n{output}");
+    }
+
+    [WindowFact("xdotool")]
+    public void Enter_at_the_congratulations_panel_presses_ok_and_goes_on_to_level_2()
+    {
+        string route = Path.Combine(RunFoldersPath(), "win.txt");
+        File.WriteAllText(route, Level1Routes.Win);
+        var (code, output, error) = WindowRunner.Run(WindowShell.Functions + $"""
+            start --dt 0.04 --input '{route}' --frames 100000
+            wait_log "Win"
+            keys Return
+            wait_log "nextIndexScene: 2"
+            wait_log "2 - 1 + 1 + 8 * 0"
+            keys Escape
+            finish
+            cat progress.json
+            """);
+
+        Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly:\n{output}\n{error}");
+        Assert.Contains("\"LevelIndex\":2", output);
+    }
+
+    static string RunFoldersPath() => Path.GetDirectoryName(WindowRunner.TempFile("route"))!;
+}
