@@ -10,7 +10,7 @@ public class WindowButtonKeyTests
         // Fixed steps: the text flies off in a set number of frames, so the dump at 6 s follows the tap.
         var (code, output, error) = WindowRunner.Run(WindowShell.Functions + """
             start --dt 0.02 --dump-at 6 --frames 100000
-            wait_log "DifficultyValue:"
+            wait_log "DifficultyValue: 0"
             keys Return
             for i in $(seq 1 600); do grep -q '"id":"startButton"' out.txt && break; sleep 0.1; done
             grep '"id":"tapText"\|"id":"startButton"' out.txt || true
@@ -34,12 +34,11 @@ public class WindowButtonKeyTests
     public void Enter_at_the_congratulations_panel_presses_ok_and_goes_on_to_level_2()
     {
         string route = Path.Combine(RunFoldersPath(), "win.txt");
-        File.WriteAllText(route, Level1Routes.Win);
+        File.WriteAllText(route, Delayed(Level1Routes.Win, after: 1f, by: 2.5f));
         var (code, output, error) = WindowRunner.Run(WindowShell.Functions + $"""
             start --dt 0.04 --input '{route}' --frames 100000
             wait_log "Win"
             keys Return
-            wait_log "nextIndexScene: 2"
             wait_log "2 - 1 + 1 + 8 * 0"
             keys Escape
             finish
@@ -49,6 +48,14 @@ public class WindowButtonKeyTests
         Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly:\n{output}\n{error}");
         Assert.Contains("\"LevelIndex\":2", output);
     }
+
+    // At coarse steps the tap-to-play text, which flies off a set distance a frame, takes longer to leave.
+    static string Delayed(string route, float after, float by) => string.Join('\n', route.Split('\n').Select(line =>
+    {
+        var words = line.Trim().Split(' ', 2);
+        float time = float.Parse(words[0], System.Globalization.CultureInfo.InvariantCulture);
+        return time < after ? line : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{time + by} {words[1]}");
+    }));
 
     static string RunFoldersPath() => Path.GetDirectoryName(WindowRunner.TempFile("route"))!;
 }

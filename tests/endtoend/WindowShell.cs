@@ -4,7 +4,7 @@ namespace Sandcrypt.EndToEnd.Tests;
 static class WindowShell
 {
     /// <summary>start ARGS… runs the game in the background with its log in log.txt and its window id in $window;
-    /// wait_log TEXT waits up to 60 s for a log line; keys KEY… focuses the window and taps the keys;
+    /// wait_log LINE waits up to 60 s for that whole log line; keys KEY… focuses the window and taps the keys;
     /// finish waits for the game and prints "exit CODE".</summary>
     public const string Functions = """
         start() {
@@ -15,10 +15,9 @@ static class WindowShell
           [ -n "$window" ] || { echo "no window"; cat err.txt; exit 1; }
         }
         wait_log() {
-          for i in $(seq 1 600); do grep -qF -- "$1" log.txt 2>/dev/null && return 0; sleep 0.1; done
+          for i in $(seq 1 600); do grep -qxF -- "$1" log.txt 2>/dev/null && return 0; sleep 0.1; done
           echo "timed out waiting for: $1"; kill "$game"; cat log.txt; exit 1
         }
-        count_log() { grep -cF -- "$1" log.txt || true; }
         keys() { xdotool windowfocus --sync "$window" 2>/dev/null || xdotool windowfocus "$window"; xdotool key --delay 60 "$@"; }
         finish() { wait "$game"; echo "exit $?"; }
 
