@@ -1,10 +1,13 @@
 using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Controls;
+using Sandcrypt.Desktop.Menus;
+using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Desktop.Window;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
+using Sandcrypt.Platform.Storage;
 
 namespace Sandcrypt.Desktop;
 
@@ -61,14 +64,20 @@ public static class Program
         }
         try
         {
+            var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
+            var settings = store.Load();
+            // The menu sees each frame's input first, so while it is open play sees none.
+            var menu = options.Headless ? null : PauseMenu.Install(world, settings);
             // The built-in player steers with the keyboard axes, as a desktop player does.
-            ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls);
+            var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
             ButtonKeys.Install(world);
             PrepareRun(world, options);
             if (options.Headless && options.Autoplay) return AutoplaySweep.Run(world, options, stdout);
             WorldFactory.LoadStartScene(world, options);
             if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
-            return options.Headless ? HeadlessRunner.Run(world, options, stdout) : WindowHost.Run(world, options);
+            if (menu == null) return HeadlessRunner.Run(world, options, stdout);
+            controls.Switched += scheme => SaveControls(store, settings, scheme);
+            return WindowHost.Run(world, options, new DesktopPlay(menu, settings, store, controls));
         }
         catch (SceneLoadException e)
         {
@@ -94,6 +103,12 @@ public static class Program
         if (shared && difficulty > ScenesDataHolder.MaxDifficultyValue)
             throw new UsageException($"--difficulty expects a whole number from 0 to {ScenesDataHolder.MaxDifficultyValue}, got {difficulty}");
         world.Progress.SetInt(StorageManager.DifficultyValueKey, difficulty);
+    }
+
+    static void SaveControls(SettingsStore store, GameSettings settings, ControlScheme scheme)
+    {
+        settings.Controls = scheme;
+        store.Save(settings);
     }
 
     static int Validate(RunOptions options, TextWriter stdout, TextWriter stderr)

@@ -20,7 +20,7 @@ public class WindowButtonKeyTests
             wait_log "Change sound on: False"
             keys Tab
             wait_log "Controls: Joystick"
-            keys Escape
+            quit_game
             finish
             """);
 
@@ -40,7 +40,7 @@ public class WindowButtonKeyTests
             wait_log "Win"
             keys Return
             wait_log "2 - 1 + 1 + 8 * 0"
-            keys Escape
+            quit_game
             finish
             cat progress.json
             """);

@@ -65,7 +65,8 @@ public sealed record RunOptions
     /// <summary>Difficulty value stored before the run starts.</summary>
     public int? Difficulty { get; init; }
 
-    public ControlScheme Controls { get; init; } = ControlScheme.Keyboard;
+    /// <summary>How the player steers in the window; null keeps the saved choice.</summary>
+    public ControlScheme? Controls { get; init; }
 
     /// <summary>Folder holding the level data; null uses the assets shipped beside the executable.</summary>
     public string? AssetsDir { get; init; }

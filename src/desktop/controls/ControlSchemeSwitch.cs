@@ -33,16 +33,27 @@ public sealed class ControlSchemeSwitch : IInputTranslator
         return controls;
     }
 
+    /// <summary>Raised when Tab switches the scheme.</summary>
+    public event Action<ControlScheme>? Switched;
+
     public void Translate(InputFrame frame, Time time)
     {
         bool held = frame.Keys.Contains(ToggleKey);
         if (held && !_toggleHeld)
         {
-            _scheme = _scheme == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard;
-            Apply();
-            _world.Log.Message($"Controls: {_scheme}");
+            Use(_scheme == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard);
+            Switched?.Invoke(_scheme);
         }
         _toggleHeld = held;
+    }
+
+    /// <summary>Puts the current level's warrior, and every later one, on <paramref name="scheme"/>.</summary>
+    public void Use(ControlScheme scheme)
+    {
+        if (scheme == _scheme) return;
+        _scheme = scheme;
+        Apply();
+        _world.Log.Message($"Controls: {_scheme}");
     }
 
     void Apply()
