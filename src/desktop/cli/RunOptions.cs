@@ -34,6 +34,9 @@ public sealed record RunOptions
     /// <summary>Scripted input file to play.</summary>
     public string? InputFile { get; init; }
 
+    /// <summary>File the run's input is written to, in the scripted-input format, for --input to replay.</summary>
+    public string? RecordFile { get; init; }
+
     /// <summary>Folder of the progress store; null uses the user's data folder.</summary>
     public string? SaveDir { get; init; }
 

@@ -14,6 +14,8 @@ public static class RunOptionsParser
           --dt D                 seconds per frame (default 1/60); a window steps by it when given
                                  or when taking a screenshot, else by the measured frame time
           --input FILE           play a scripted input file
+          --record FILE          write the run's input to FILE; --input FILE with the same --seed
+                                 (and --dt) replays it
           --save-dir DIR         keep saved progress in DIR
           --seed N               fix randomness
           --log FILE|-           write the log to FILE, or to standard output with -
@@ -49,6 +51,7 @@ public static class RunOptionsParser
         "--seconds" => o with { Seconds = Positive(option, reader.Value(option)) },
         "--dt" => o with { Delta = Positive(option, reader.Value(option)), DeltaGiven = true },
         "--input" => o with { InputFile = ReadableFile(option, reader.Value(option)) },
+        "--record" => o with { RecordFile = reader.Value(option) },
         "--save-dir" => o with { SaveDir = reader.Value(option) },
         "--seed" => o with { Seed = WholeNumber(option, reader.Value(option), min: int.MinValue) },
         "--log" => o with { LogTarget = reader.Value(option) },
