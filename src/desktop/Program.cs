@@ -7,6 +7,7 @@ using Sandcrypt.Desktop.Window;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
+using Sandcrypt.Platform.Input;
 using Sandcrypt.Platform.Storage;
 
 namespace Sandcrypt.Desktop;
@@ -62,8 +63,10 @@ public static class Program
             Report(e, stderr);
             return BadInput;
         }
+        InputRecorder? recorder = null;
         try
         {
+            recorder = StartRecording(world, options);
             var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
             var settings = store.Load();
             // The menu sees each frame's input first, so while it is open play sees none.
@@ -91,6 +94,7 @@ public static class Program
         }
         finally
         {
+            recorder?.Dispose();
             WorldFactory.Release(world);
         }
     }
@@ -103,6 +107,22 @@ public static class Program
         if (shared && difficulty > ScenesDataHolder.MaxDifficultyValue)
             throw new UsageException($"--difficulty expects a whole number from 0 to {ScenesDataHolder.MaxDifficultyValue}, got {difficulty}");
         world.Progress.SetInt(StorageManager.DifficultyValueKey, difficulty);
+    }
+
+    // The recorder comes first among the translators, so it writes what the devices gave before menus and keys act.
+    static InputRecorder? StartRecording(World world, RunOptions options)
+    {
+        if (options.RecordFile == null) return null;
+        try
+        {
+            var recorder = InputRecorder.ToFile(options.RecordFile, () => world.Input.ScreenSize);
+            world.Input.AddTranslator(recorder);
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--record: cannot write '{options.RecordFile}': {e.Message}");
+        }
     }
 
     static void SaveControls(SettingsStore store, GameSettings settings, ControlScheme scheme)
