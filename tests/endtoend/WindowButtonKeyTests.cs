@@ -31,7 +31,7 @@ public class WindowButtonKeyTests
     }
 
     [WindowFact("xdotool")]
-    public void Enter_at_the_congratulations_panel_presses_ok_and_goes_on_to_level_2()
+    public void Enter_at_the_congratulations_panel_presses_ok_and_goes_on_to_level_2_with_the_time_kept_as_the_best()
     {
         string route = Path.Combine(RunFoldersPath(), "win.txt");
         File.WriteAllText(route, Delayed(Level1Routes.Win, after: 1f, by: 2.5f));
@@ -43,10 +43,14 @@ public class WindowButtonKeyTests
             quit_game
             finish
             cat progress.json
+            grep '^Level time:' log.txt
+            cat settings.json
             """);
 
         Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly:\n{output}\n{error}");
         Assert.Contains("\"LevelIndex\":2", output);
+        Assert.Matches(@"Level time: \d+\.\d s, best \d+\.\d s", output);
+        Assert.Contains("\"scene 1 difficulty 0\":", output);
     }
 
     // At coarse steps the tap-to-play text, which flies off a set distance a frame, takes longer to leave.

@@ -41,6 +41,18 @@ public static class MenuDrawer
         DrawText(Hint, x, y, size, Text);
     }
 
+    /// <summary>A line of text on a dark band across the lower part of the window, under the win panel's OK.</summary>
+    public static void DrawBanner(string text, int width, int height)
+    {
+        float s = MenuLayout.Scale(new Vector2(width, height));
+        int size = (int)(30 * s);
+        while (size > 10 && MeasureText(text, size) > width - 24) size--;
+        int textWidth = MeasureText(text, size);
+        int x = (width - textWidth) / 2, y = (int)(height * 0.8f);
+        DrawRectangle(x - (int)(16 * s), y - (int)(10 * s), textWidth + (int)(32 * s), size + (int)(20 * s), new Color(0, 0, 0, 190));
+        DrawText(text, x, y, size, Gold);
+    }
+
     static void DrawItem(MenuItem item, bool focused, RectangleF box, Vector2 screen, float s)
     {
         if (focused) DrawRectangleRec(Rect(box), Gold);

@@ -1,6 +1,7 @@
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Devices;
 using Sandcrypt.Desktop.Menus;
+using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
@@ -19,6 +20,7 @@ sealed class WindowLoop
     readonly DesktopPlay _play;
     readonly RaylibAudioOutput? _audio;
     readonly Action _overlay;
+    readonly WinTimer _winTimer;
     bool _focused;
 
     public WindowLoop(World world, RunOptions options, WindowSession session, DesktopPlay play, RaylibAudioOutput? audio)
@@ -29,6 +31,7 @@ sealed class WindowLoop
         _play = play;
         _audio = audio;
         _overlay = DrawOverlay;
+        _winTimer = new WinTimer(world, play.Settings, play.Store);
         _focused = IsWindowFocused();
     }
 
@@ -46,6 +49,7 @@ sealed class WindowLoop
             _world.Input.ScreenSize = _session.Size;
             _world.Step(_options.FixedWindowStep ? _options.Delta : MathF.Min(GetFrameTime(), _world.Time.MaxDelta));
             HandleWindowKeys(_world.Input);
+            _winTimer.Watch();
             _audio?.Tick();
             if (!dumped && _world.Time.UnscaledNow + DumpTolerance >= _options.DumpAt)
             {
@@ -81,6 +85,7 @@ sealed class WindowLoop
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
         if (_play.Menu.IsOpen) MenuDrawer.Draw(_play.Menu, width, height);
+        else if (_winTimer.HasResult) MenuDrawer.DrawBanner(_winTimer.Text, width, height);
         else if (_play.Settings.ShowControlsHint && GameState.CurrentState == State.Play) MenuDrawer.DrawHint(width, height);
     }
 
