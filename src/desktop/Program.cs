@@ -2,9 +2,14 @@ using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Desktop.Custom;
+using Sandcrypt.Desktop.Menus;
+using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Desktop.Window;
+using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
+using Sandcrypt.Platform.Input;
+using Sandcrypt.Platform.Storage;
 
 namespace Sandcrypt.Desktop;
 
@@ -33,6 +38,11 @@ public static class Program
                 return 0;
             }
             if (options.Validate) return Validate(options, stdout, stderr);
+            if (!options.Headless && !DisplayCheck.HasDisplay())
+            {
+                stderr.WriteLine(DisplayCheck.Message);
+                return WindowHost.NoDisplay;
+            }
         }
         catch (UsageException e)
         {
@@ -60,27 +70,74 @@ public static class Program
             Report(e, stderr);
             return BadInput;
         }
+        InputRecorder? recorder = null;
         try
         {
+            recorder = StartRecording(world, options);
+            var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
+            var settings = store.Load();
+            // The menu sees each frame's input first, so while it is open play sees none.
+            var menu = options.Headless ? null : PauseMenu.Install(world, settings);
             // The built-in player steers with the keyboard axes, as a desktop player does.
-            ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls);
+            var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
             ButtonKeys.Install(world);
+            PrepareRun(world, options);
             if (options.CheckFile != null) return MazeCheck.Run(world, options, stdout, stderr);
             if (options.Headless && options.Autoplay && options.LevelFile == null) return AutoplaySweep.Run(world, options, stdout);
             if (options.LevelFile == null) WorldFactory.LoadStartScene(world, options);
             else if (!CustomLevelRun.Start(world, options, stderr)) return BadInput;
             if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
-            return options.Headless ? HeadlessRunner.Run(world, options, stdout) : WindowHost.Run(world, options);
+            if (menu == null) return HeadlessRunner.Run(world, options, stdout);
+            controls.Switched += scheme => SaveControls(store, settings, scheme);
+            return WindowHost.Run(world, options, new DesktopPlay(menu, settings, store, controls));
         }
         catch (SceneLoadException e)
         {
             Report(e, stderr);
             return BadInput;
         }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"sandcrypt: {e.Message}");
+            return BadInput;
+        }
         finally
         {
+            recorder?.Dispose();
             WorldFactory.Release(world, stderr);
         }
+    }
+
+    // A run that starts at a level gets the shared scene data of a normal start, then the difficulty it asks for.
+    static void PrepareRun(World world, RunOptions options)
+    {
+        bool shared = StartUpSettings.Share(world);
+        if (options.Difficulty is not { } difficulty) return;
+        if (shared && difficulty > ScenesDataHolder.MaxDifficultyValue)
+            throw new UsageException($"--difficulty expects a whole number from 0 to {ScenesDataHolder.MaxDifficultyValue}, got {difficulty}");
+        world.Progress.SetInt(StorageManager.DifficultyValueKey, difficulty);
+    }
+
+    // The recorder comes first among the translators, so it writes what the devices gave before menus and keys act.
+    static InputRecorder? StartRecording(World world, RunOptions options)
+    {
+        if (options.RecordFile == null) return null;
+        try
+        {
+            var recorder = InputRecorder.ToFile(options.RecordFile, () => world.Input.ScreenSize);
+            world.Input.AddTranslator(recorder);
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--record: cannot write '{options.RecordFile}': {e.Message}");
+        }
+    }
+
+    static void SaveControls(SettingsStore store, GameSettings settings, ControlScheme scheme)
+    {
+        settings.Controls = scheme;
+        store.Save(settings);
     }
 
     static int Validate(RunOptions options, TextWriter stdout, TextWriter stderr)

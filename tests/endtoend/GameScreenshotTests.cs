@@ -57,11 +57,13 @@ public class GameScreenshotTests
 
     static Screenshot Shoot(string arguments) => ShootWithOutput(arguments).Picture;
 
-    // Runs the game in a window with a fresh save folder and saves its last frame (in the temp folder), which must not be blank.
+    // Runs the game in a 540 × 960 window with a fresh save folder and saves its last frame (in the temp folder), which
+    // must not be blank.
     static (Screenshot Picture, string Output) ShootWithOutput(string arguments, int timeoutSeconds = 120)
     {
         string shot = WindowRunner.TempFile("game.png");
-        var (code, output, error) = WindowRunner.Run($"dotnet \"$GAME\" {arguments} --screenshot '{shot}' --save-dir \"$WORK\"\necho \"exit $?\"\n", timeoutSeconds);
+        var (code, output, error) = WindowRunner.Run(WindowRunner.WindowAt(540, 960) +
+            $"dotnet \"$GAME\" {arguments} --screenshot '{shot}' --save-dir \"$WORK\"\necho \"exit $?\"\n", timeoutSeconds);
         Assert.True(code == 0 && output.Contains("exit 0") && File.Exists(shot), $"the run should write the screenshot (exit {code}):\n{output}\n{error}");
         var picture = Screenshot.Read(shot);
         Assert.True(picture.DistinctColours() > 100, $"{shot} is nearly blank: {picture.DistinctColours()} distinct colours");

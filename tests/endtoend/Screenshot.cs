@@ -16,6 +16,26 @@ sealed class Screenshot
 
     public int Total => _picture.Pixels.Length;
 
+    public int Width => _picture.Width;
+
+    public int Height => _picture.Height;
+
+    /// <summary>The smallest box holding every matching pixel, as (left, bottom, right, top); all -1 when none match.</summary>
+    public (int Left, int Bottom, int Right, int Top) Bounds(Func<Color, bool> match)
+    {
+        int left = int.MaxValue, bottom = int.MaxValue, right = -1, top = -1;
+        for (int y = 0; y < _picture.Height; y++)
+        for (int x = 0; x < _picture.Width; x++)
+        {
+            if (!match(_picture.GetPixel(x, y))) continue;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x);
+            bottom = Math.Min(bottom, y);
+            top = Math.Max(top, y);
+        }
+        return right < 0 ? (-1, -1, -1, -1) : (left, bottom, right, top);
+    }
+
     /// <summary>Distinct colours at 5 bits a channel; a blank or single-colour picture has a handful.</summary>
     public int DistinctColours()
     {

@@ -7,7 +7,7 @@ namespace Sandcrypt.EndToEnd.Tests;
 public class WindowKeyboardTests
 {
     [WindowFact("xdotool")]
-    public void Holding_the_right_arrow_walks_the_warrior_toward_the_right_of_the_screen_and_esc_ends_the_run()
+    public void Holding_the_right_arrow_walks_the_warrior_toward_the_right_of_the_screen_and_quit_in_the_menu_ends_the_run()
     {
         var (code, output, error) = WindowRunner.Run("""
             dotnet "$GAME" --scene render-sample --dump-at 4 --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
@@ -21,6 +21,8 @@ public class WindowKeyboardTests
             xdotool keyup Right
             for i in $(seq 1 300); do grep -q '"id":"warrior"' out.txt && break; sleep 0.1; done
             xdotool key Escape
+            sleep 0.5
+            xdotool key --delay 150 Up Return Down Return
             wait "$game"
             echo "exit $?"
             cat out.txt
@@ -52,6 +54,8 @@ public class WindowKeyboardTests
             xdotool key F11; sleep 1.5; echo "back $(size)"
             xdotool keydown alt key Return keyup alt; sleep 1.5; echo "altenter $(size)"
             xdotool key Escape
+            sleep 0.5
+            xdotool key --delay 150 Up Return Down Return
             wait "$game"
             echo "exit $?"
             """);

@@ -6,13 +6,14 @@ namespace Sandcrypt.EndToEnd.Tests;
 /// <summary>Runs a shell script under a virtual display (xvfb-run -a) with $GAME set to the built executable.</summary>
 static class WindowRunner
 {
-    public static (int Code, string Output, string Error) Run(string script, int timeoutSeconds = 120)
+    /// <param name="screen">The virtual screen's size, "WIDTHxHEIGHT".</param>
+    public static (int Code, string Output, string Error) Run(string script, int timeoutSeconds = 120, string screen = "1280x1024")
     {
         string dir = RunFolders.New("window");
         string file = Path.Combine(dir, "run.sh");
         File.WriteAllText(file, "set -u\ncd \"$WORK\"\n" + script);
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", file }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", file }) start.ArgumentList.Add(arg);
         start.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
         start.Environment["WORK"] = dir;
         using var process = Process.Start(start)!;
@@ -25,6 +26,10 @@ static class WindowRunner
         }
         return (process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>Shell lines that save a window placement in the run's settings, so the game opens at that size.</summary>
+    public static string WindowAt(int width, int height, bool fullScreen = false) =>
+        $"printf '{{\"WindowWidth\":{width},\"WindowHeight\":{height},\"WindowX\":0,\"WindowY\":0,\"FullScreen\":{(fullScreen ? "true" : "false")}}}' > \"$WORK/settings.json\"\n";
 
     /// <summary>A path in a fresh scratch folder for a file a window run writes.</summary>
     public static string TempFile(string name) => Path.Combine(RunFolders.New("shot"), name);

@@ -30,8 +30,8 @@ sealed class RunCommand
     public readonly Option<int?> FromScene = WholeNumber("--from-scene", "N", "first scene of an autoplay sweep", min: 0);
     public readonly Option<int?> Levels = WholeNumber("--levels", "N", "number of levels an autoplay sweep plays", min: 1);
     public readonly Option<int?> Difficulty = WholeNumber("--difficulty", "N", "store this difficulty before starting", min: 0);
-    public readonly Option<ControlScheme> Controls = Choice("--controls", "keyboard|joystick", "how the player steers in the window",
-        ("keyboard", ControlScheme.Keyboard), ("joystick", ControlScheme.Joystick));
+    public readonly Option<ControlScheme?> Controls = Choice<ControlScheme?>("--controls", "keyboard|joystick",
+        "how the player steers in the window", ("keyboard", ControlScheme.Keyboard), ("joystick", ControlScheme.Joystick));
     public readonly Option<string?> Assets = Checked("--assets", "DIR", "read the level data from DIR instead of the shipped assets",
         text => FileChecks.Folder("--assets", text));
     public readonly Option<string?> Level = Checked("--level", "FILE", "play a maze drawn as text in FILE", text => FileChecks.Readable("--level", text));

@@ -34,7 +34,7 @@ public sealed record RunOptions
     /// <summary>Scripted input file to play.</summary>
     public string? InputFile { get; init; }
 
-    /// <summary>File the run's input is written to, as a scripted input file.</summary>
+    /// <summary>File the run's input is written to, in the scripted-input format, for --input to replay.</summary>
     public string? RecordFile { get; init; }
 
     /// <summary>Folder of the progress store; null uses the user's data folder.</summary>
@@ -68,7 +68,8 @@ public sealed record RunOptions
     /// <summary>Difficulty value stored before the run starts.</summary>
     public int? Difficulty { get; init; }
 
-    public ControlScheme Controls { get; init; } = ControlScheme.Keyboard;
+    /// <summary>How the player steers in the window; null keeps the saved choice.</summary>
+    public ControlScheme? Controls { get; init; }
 
     /// <summary>Folder holding the level data; null uses the assets shipped beside the executable.</summary>
     public string? AssetsDir { get; init; }

@@ -3,9 +3,9 @@ using Sandcrypt.Platform.Input;
 
 namespace Sandcrypt.Desktop.Controls;
 
-/// <summary>Keys for the buttons on screen: Enter or Space presses the one that matters now (tap to play, START, OK),
-/// M the sound toggle.</summary>
-public sealed class ButtonKeys(World world) : IInputSource
+/// <summary>Keys for the buttons on screen: Enter, Space or gamepad A presses the one that matters now (tap to play,
+/// START, OK), M the sound toggle.</summary>
+public sealed class ButtonKeys(World world) : IInputTranslator
 {
     public const Key SoundKey = Key.M;
 
@@ -15,11 +15,12 @@ public sealed class ButtonKeys(World world) : IInputSource
     bool _confirmHeld;
     bool _soundHeld;
 
-    public static void Install(World world) => world.Input.AddSource(new ButtonKeys(world));
+    public static void Install(World world) => world.Input.AddTranslator(new ButtonKeys(world));
 
-    public void Read(InputFrame frame, Time time)
+    public void Translate(InputFrame frame, Time time)
     {
-        bool confirm = frame.Keys.Contains(Key.Enter) || frame.Keys.Contains(Key.Space);
+        bool alt = frame.Keys.Contains(Key.LeftAlt) || frame.Keys.Contains(Key.RightAlt);
+        bool confirm = !alt && (frame.Keys.Contains(Key.Enter) || frame.Keys.Contains(Key.Space) || frame.Buttons.Contains(PadButtons.Submit));
         if (confirm && !_confirmHeld) PressPrimary(frame);
         _confirmHeld = confirm;
         bool sound = frame.Keys.Contains(SoundKey);

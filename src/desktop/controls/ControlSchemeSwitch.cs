@@ -7,7 +7,7 @@ namespace Sandcrypt.Desktop.Controls;
 
 /// <summary>Puts every level's warrior on the chosen controls: the keyboard (and gamepad) axes or the on-screen joystick.</summary>
 /// <remarks>The joystick is shown only while it is the device. Tab switches between the two during play.</remarks>
-public sealed class ControlSchemeSwitch : IInputSource
+public sealed class ControlSchemeSwitch : IInputTranslator
 {
     public const Key ToggleKey = Key.Tab;
 
@@ -29,20 +29,31 @@ public sealed class ControlSchemeSwitch : IInputSource
     public static ControlSchemeSwitch Install(World world, ControlScheme scheme)
     {
         var controls = new ControlSchemeSwitch(world, scheme);
-        world.Input.AddSource(controls);
+        world.Input.AddTranslator(controls);
         return controls;
     }
 
-    public void Read(InputFrame frame, Time time)
+    /// <summary>Raised when Tab switches the scheme.</summary>
+    public event Action<ControlScheme>? Switched;
+
+    public void Translate(InputFrame frame, Time time)
     {
         bool held = frame.Keys.Contains(ToggleKey);
         if (held && !_toggleHeld)
         {
-            _scheme = _scheme == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard;
-            Apply();
-            _world.Log.Message($"Controls: {_scheme}");
+            Use(_scheme == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard);
+            Switched?.Invoke(_scheme);
         }
         _toggleHeld = held;
+    }
+
+    /// <summary>Puts the current level's warrior, and every later one, on <paramref name="scheme"/>.</summary>
+    public void Use(ControlScheme scheme)
+    {
+        if (scheme == _scheme) return;
+        _scheme = scheme;
+        Apply();
+        _world.Log.Message($"Controls: {_scheme}");
     }
 
     void Apply()

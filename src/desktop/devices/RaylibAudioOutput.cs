@@ -15,11 +15,42 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> _ended = new();
 
+    bool _paused;
+
     RaylibAudioOutput() { }
 
-    /// <summary>The device output, or a silent one (with <see cref="SilentNotice"/> in the log) when no device opens.</summary>
+    /// <summary>Share of each source's volume that is heard, 0 to 1: the player's effects volume.</summary>
+    public float EffectsVolume
+    {
+        get;
+        set
+        {
+            field = Math.Clamp(value, 0f, 1f);
+            foreach (var (source, voice) in _voices) SetSoundVolume(voice.Sound, source.Volume * field);
+        }
+    } = 1f;
+
+    /// <summary>Holds every playing voice where it is, or lets them go on.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (value == _paused) return;
+            _paused = value;
+            foreach (var voice in _voices.Values)
+            {
+                if (!voice.Playing) continue;
+                if (value) PauseSound(voice.Sound);
+                else ResumeSound(voice.Sound);
+            }
+        }
+    }
+
+    /// <summary>The device output, or a silent one (with <see cref="SilentNotice"/> in the log, and on
+    /// <paramref name="terminal"/> when given) when no device opens.</summary>
     /// <param name="openDevice">Opens the device and says whether it is ready; raylib's by default.</param>
-    public static IAudioOutput Open(Log log, Func<bool>? openDevice = null)
+    public static IAudioOutput Open(Log log, Func<bool>? openDevice = null, TextWriter? terminal = null)
     {
         bool ready;
         try
@@ -32,6 +63,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         if (ready) return new RaylibAudioOutput();
         log.Warning(SilentNotice);
+        terminal?.WriteLine($"sandcrypt: {SilentNotice}");
         return new SilentAudioOutput();
     }
 
@@ -48,7 +80,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             voice = new Voice(source.Clip, LoadSoundAlias(SoundOf(source.Clip)));
             _voices[source] = voice;
         }
-        SetSoundVolume(voice.Sound, source.Volume);
+        SetSoundVolume(voice.Sound, source.Volume * EffectsVolume);
         StopSound(voice.Sound);
         PlaySound(voice.Sound);
         voice.Playing = true;
@@ -63,7 +95,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Sound, source.Volume);
+        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Sound, source.Volume * EffectsVolume);
     }
 
     public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.Playing;
@@ -71,6 +103,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Once a frame: restarts looping voices that reached their end and lets the others finish.</summary>
     public void Tick()
     {
+        if (_paused) return;
         _ended.Clear();
         foreach (var (source, voice) in _voices)
         {
@@ -97,7 +130,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     static bool OpenRaylibDevice()
     {
-        InitAudioDevice();
+        using (NativeErrorMute.Start()) InitAudioDevice();
         return IsAudioDeviceReady();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
 using static Raylib_cs.Raylib;
@@ -8,12 +9,20 @@ namespace Sandcrypt.Desktop.Devices;
 
 /// <summary>Keyboard, mouse and the first gamepad as the engine's input: arrows, WASD and the left stick steer; left mouse,
 /// left ctrl and the gamepad's A are "Fire1"; the wheel is "Mouse ScrollWheel"; the mouse is also touch 0.
+/// The gamepad's A, B and Start are also the menu buttons, its d-pad the arrow keys.
 /// Screen positions have their origin at the bottom left, y up.</summary>
 public sealed class RaylibInputSource : IInputSource
 {
     const float StickDeadZone = 0.2f;
 
     static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+    static readonly Dictionary<KeyboardKey, Key> KeyOf = BuildKeyLookup();
+
+    static readonly (GamepadButton pad, Key key)[] PadArrows =
+    {
+        (GamepadButton.LeftFaceUp, Key.Up), (GamepadButton.LeftFaceDown, Key.Down),
+        (GamepadButton.LeftFaceLeft, Key.Left), (GamepadButton.LeftFaceRight, Key.Right),
+    };
 
     bool _mouseWasDown;
     Vector2 _lastMouse;
@@ -26,10 +35,13 @@ public sealed class RaylibInputSource : IInputSource
         ReadMouse(frame);
     }
 
+    // Keys pressed since the last frame count as down even when already released: a quick tap is shorter than a frame.
     static void ReadKeys(InputFrame frame)
     {
         foreach (var (key, raylib) in KeyMap)
             if (IsKeyDown(raylib)) frame.Keys.Add(key);
+        for (var raylib = (KeyboardKey)GetKeyPressed(); raylib != KeyboardKey.Null; raylib = (KeyboardKey)GetKeyPressed())
+            if (KeyOf.TryGetValue(raylib, out var key)) frame.Keys.Add(key);
     }
 
     static void ReadAxes(InputFrame frame)
@@ -41,6 +53,8 @@ public sealed class RaylibInputSource : IInputSource
         if (!IsGamepadAvailable(0)) return;
         frame.MergeAxis(InputSystem.Horizontal, DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftX)));
         frame.MergeAxis(InputSystem.Vertical, -DeadZone(GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        frame.MergeAxis(InputSystem.Horizontal, PadPressed(GamepadButton.LeftFaceRight) - PadPressed(GamepadButton.LeftFaceLeft));
+        frame.MergeAxis(InputSystem.Vertical, PadPressed(GamepadButton.LeftFaceUp) - PadPressed(GamepadButton.LeftFaceDown));
     }
 
     static void ReadButtons(InputFrame frame)
@@ -48,6 +62,12 @@ public sealed class RaylibInputSource : IInputSource
         bool fire = IsMouseButtonDown(MouseButton.Left) || IsKeyDown(KeyboardKey.LeftControl)
                     || (IsGamepadAvailable(0) && IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         if (fire) frame.Buttons.Add(InputSystem.Fire1);
+        if (!IsGamepadAvailable(0)) return;
+        if (IsGamepadButtonDown(0, GamepadButton.RightFaceDown)) frame.Buttons.Add(PadButtons.Submit);
+        if (IsGamepadButtonDown(0, GamepadButton.RightFaceRight)) frame.Buttons.Add(PadButtons.Cancel);
+        if (IsGamepadButtonDown(0, GamepadButton.MiddleRight)) frame.Buttons.Add(PadButtons.Pause);
+        foreach (var (pad, key) in PadArrows)
+            if (IsGamepadButtonDown(0, pad)) frame.Keys.Add(key);
     }
 
     void ReadMouse(InputFrame frame)
@@ -72,6 +92,8 @@ public sealed class RaylibInputSource : IInputSource
 
     static float Pressed(KeyboardKey a, KeyboardKey b) => IsKeyDown(a) || IsKeyDown(b) ? 1f : 0f;
 
+    static float PadPressed(GamepadButton button) => IsGamepadButtonDown(0, button) ? 1f : 0f;
+
     static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
 
     static (Key, KeyboardKey)[] BuildKeyMap()
@@ -90,5 +112,12 @@ public sealed class RaylibInputSource : IInputSource
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         });
         return map.ToArray();
+    }
+
+    static Dictionary<KeyboardKey, Key> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<KeyboardKey, Key>();
+        foreach (var (key, raylib) in KeyMap) lookup[raylib] = key;
+        return lookup;
     }
 }

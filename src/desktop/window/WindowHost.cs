@@ -1,85 +1,49 @@
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Devices;
+using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
 using static Raylib_cs.Raylib;
-using KeyboardKey = Raylib_cs.KeyboardKey;
 
 namespace Sandcrypt.Desktop.Window;
 
 /// <summary>Runs a world in a window: draws it, plays its sound and feeds it device input until the window closes.</summary>
-/// <remarks>Esc or closing the window ends the run with exit code 0; F11 or Alt+Enter switches full screen.
-/// --frames ends the run after that many frames, --screenshot saves frame --at-frame (default: the last), --dump-at prints
-/// every object once that many seconds into the run.</remarks>
+/// <remarks>Esc, gamepad Start or losing the focus opens the pause menu, whose Quit (or closing the window) ends the run
+/// with exit code 0; F11 or Alt+Enter switches full screen. --frames or --seconds end the run after that long,
+/// --screenshot saves frame --at-frame (default: the last, or the first when the run has no length) and ends the run
+/// unless it has a length; --dump-at prints every object once that many seconds into the run.</remarks>
 public static class WindowHost
 {
     /// <summary>Exit code when no window can be opened (no display).</summary>
-    public const int NoDisplay = 3;
+    public const int NoDisplay = 1;
 
     /// <summary>Runs <paramref name="world"/>, whose start scene is already loaded; returns the process exit code.</summary>
-    public static int Run(World world, RunOptions options) => Run(world, options, Console.Out, Console.Error);
+    public static int Run(World world, RunOptions options, DesktopPlay play) => Run(world, options, play, Console.Out, Console.Error);
 
-    public static int Run(World world, RunOptions options, TextWriter stdout, TextWriter stderr)
+    public static int Run(World world, RunOptions options, DesktopPlay play, TextWriter stdout, TextWriter stderr)
     {
-        using var session = WindowSession.Open("Sandcrypt", WorldFactory.AssetsRoot(options));
+        using var session = WindowSession.Open("Sandcrypt", WorldFactory.AssetsRoot(options), WindowPlacement.Saved(play.Settings));
         if (session == null)
         {
-            stderr.WriteLine("sandcrypt: no window can be opened here (no display?); use --headless");
+            stderr.WriteLine(DisplayCheck.Message);
             return NoDisplay;
         }
         if (!session.ShaderReady) world.Log.Warning("Window: the lighting shader did not compile; drawing unlit");
         world.Input.AddSource(new RaylibInputSource());
-        var audio = SwitchAudio(world, RaylibAudioOutput.Open(world.Log));
+        var audio = SwitchAudio(world, RaylibAudioOutput.Open(world.Log, terminal: stderr));
+        var host = new WindowMenuHost(play, audio as RaylibAudioOutput);
+        play.Menu.Host = host;
+        host.Apply(play.Settings);
         try
         {
-            return Loop(world, options, session, audio as RaylibAudioOutput, stdout);
+            return new WindowLoop(world, options, session, play, audio as RaylibAudioOutput).Run(stdout);
         }
         finally
         {
+            WindowPlacement.Remember(play);
             (audio as IDisposable)?.Dispose();
         }
-    }
-
-    static int Loop(World world, RunOptions options, WindowSession session, RaylibAudioOutput? audio, TextWriter stdout)
-    {
-        int shotFrame = options.ScreenshotFile == null ? -1 : options.ScreenshotFrame ?? options.Frames ?? 1;
-        bool dumped = options.DumpAt == null;
-        int frame = 0;
-        var started = DateTime.UtcNow;
-        world.Log.Message($"Window run: scene {world.Scenes.ActiveSceneIndex} '{world.Scenes.ActiveSceneName}', {session.Size.X}x{session.Size.Y}");
-        while (!session.CloseRequested && !HandleWindowKeys())
-        {
-            frame++;
-            world.Input.ScreenSize = session.Size;
-            world.Step(options.FixedWindowStep ? options.Delta : MathF.Min(GetFrameTime(), world.Time.MaxDelta));
-            audio?.Tick();
-            CursorConfinement.Keep(world.Input.CursorConfined);
-            if (!dumped && world.Time.UnscaledNow + 1e-4f >= options.DumpAt)
-            {
-                ObjectDump.Write(world, stdout);
-                stdout.Flush();
-                dumped = true;
-            }
-            session.Render(world, frame == shotFrame ? options.ScreenshotFile : null);
-            if (options.Frames is { } frames && frame >= frames) break;
-        }
-        double seconds = (DateTime.UtcNow - started).TotalSeconds;
-        world.Log.Message($"Window run ended after {frame} frames, {frame / Math.Max(seconds, 1e-6):0.0} frames per second, {session.DrawCalls} draws in the last frame");
-        return 0;
-    }
-
-    // Reads the queue of key presses rather than key states, so a tap shorter than a frame still counts.
-    // Toggles full screen on F11 or Alt+Enter; returns whether Esc asks to end the run.
-    static bool HandleWindowKeys()
-    {
-        bool quit = false;
-        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
-        {
-            bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-            if (key == KeyboardKey.Escape) quit = true;
-            else if (key == KeyboardKey.F11 || (key == KeyboardKey.Enter && alt)) WindowSession.ToggleFullScreen();
-        }
-        return quit;
     }
 
     // Sounds started while the scene loaded went to the silent output; hand them to the device.

@@ -14,17 +14,23 @@ public sealed class WindowSession : IDisposable
     WindowSession(string assetsRoot) => _renderer = new SceneRenderer(assetsRoot);
 
     /// <summary>Opens a window; null when there is no display to open it on.</summary>
-    /// <param name="width">Width in pixels, or 0 to fit the 9:16 shape to the monitor.</param>
-    public static WindowSession? Open(string title, string assetsRoot, int width = 0, int height = 0, bool vsync = true)
+    /// <param name="width">Width in pixels, or 0 to fit the monitor's shape.</param>
+    public static WindowSession? Open(string title, string assetsRoot, int width = 0, int height = 0, bool vsync = true) =>
+        Open(title, assetsRoot, width > 0 && height > 0 ? new WindowPlacement(width, height, -1, -1) : null, vsync);
+
+    /// <summary>Opens a window at <paramref name="placement"/> (a negative position centres it), or fitted to the
+    /// monitor when null. The window shows only once it has its final size, so no frame is drawn small.</summary>
+    public static WindowSession? Open(string title, string assetsRoot, WindowPlacement? placement, bool vsync = true)
     {
         SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(Math.Max(width, 360), Math.Max(height, 640), title);
+        InitWindow(placement?.Width ?? 640, placement?.Height ?? 360, title);
         if (!IsWindowReady()) return null;
         SetExitKey(KeyboardKey.Null);
-        if (width <= 0 || height <= 0) FitToMonitor();
+        Place(placement);
+        ClearWindowState(ConfigFlags.HiddenWindow);
         return new WindowSession(assetsRoot);
     }
 
@@ -38,11 +44,13 @@ public sealed class WindowSession : IDisposable
 
     public int DrawCalls => _renderer.DrawCalls;
 
-    /// <summary>Draws the world; saves the finished picture as PNG to <paramref name="screenshotPath"/> when given.</summary>
-    public void Render(World world, string? screenshotPath = null)
+    /// <summary>Draws the world and then <paramref name="overlay"/>; saves the finished picture as PNG to
+    /// <paramref name="screenshotPath"/> when given.</summary>
+    public void Render(World world, string? screenshotPath = null, Action? overlay = null)
     {
         BeginDrawing();
         _renderer.Draw(world, GetScreenWidth(), GetScreenHeight());
+        overlay?.Invoke();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         EndDrawing();
     }
@@ -50,19 +58,27 @@ public sealed class WindowSession : IDisposable
     /// <summary>Switches between the window and borderless full screen.</summary>
     public static void ToggleFullScreen() => ToggleBorderlessWindowed();
 
+    public static bool IsFullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void Dispose()
     {
         _renderer.Dispose();
         CloseWindow();
     }
 
-    static void FitToMonitor()
+    static void Place(WindowPlacement? placement)
     {
         int monitor = GetCurrentMonitor();
-        var (width, height) = WindowSize.Fit(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        int monitorWidth = GetMonitorWidth(monitor), monitorHeight = GetMonitorHeight(monitor);
+        var (width, height) = placement is { } p ? (p.Width, p.Height) : WindowSize.Fit(monitorWidth, monitorHeight);
         SetWindowSize(width, height);
+        if (placement is { X: >= 0, Y: >= 0 } saved)
+        {
+            SetWindowPosition(saved.X, saved.Y);
+            return;
+        }
         var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + (GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (GetMonitorHeight(monitor) - height) / 2);
+        SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
     // 2D drawing is batched until the frame ends; flush it so the picture has the UI.

@@ -1,21 +1,18 @@
 namespace Sandcrypt.Desktop.Window;
 
-/// <summary>The window's opening size: the 9:16 reference shape, as tall as fits comfortably on the monitor.</summary>
+/// <summary>A new window's size: the monitor's own shape, 16:9 on a landscape monitor and 9:16 on a portrait one,
+/// at about 70 % of the monitor.</summary>
 public static class WindowSize
 {
-    /// <summary>Share of the monitor's height the window takes, leaving room for panels and title bars.</summary>
-    public const float MonitorShare = 0.88f;
+    /// <summary>Share of the monitor's width and height the window may take.</summary>
+    public const float MonitorShare = 0.7f;
 
     public static (int width, int height) Fit(int monitorWidth, int monitorHeight)
     {
-        if (monitorWidth <= 0 || monitorHeight <= 0) return (540, 960);
-        int height = (int)(monitorHeight * MonitorShare);
-        int width = height * 9 / 16;
-        if (width > monitorWidth * MonitorShare)
-        {
-            width = (int)(monitorWidth * MonitorShare);
-            height = width * 16 / 9;
-        }
-        return (Math.Max(width, 90), Math.Max(height, 160));
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (1280, 720);
+        bool landscape = monitorWidth >= monitorHeight;
+        float across = landscape ? 16 : 9, down = landscape ? 9 : 16;
+        float scale = MathF.Min(monitorWidth * MonitorShare / across, monitorHeight * MonitorShare / down);
+        return (Math.Max((int)MathF.Round(across * scale), 160), Math.Max((int)MathF.Round(down * scale), 160));
     }
 }

@@ -12,8 +12,7 @@ public sealed class StartGameController : Component
     protected override void OnStart()
     {
         StartAnalytics();
-        CopyScenesSettings();
-        ScenesDataHolder.IsSoundOn = true;
+        ShareSettings();
         Log.Message($"ScenesData.FirstSceneIndex: {ScenesDataHolder.FirstSceneIndex}");
         SavedProgress.ClampDifficulty(World.Progress, Log);
         int levelIndexToLoad = SavedProgress.LevelToStart(World.Progress, World.Scenes.Count, Log);
@@ -30,6 +29,13 @@ public sealed class StartGameController : Component
             World.Services.Set(analytics);
         }
         analytics.Initialize();
+    }
+
+    /// <summary>Fills the shared scene data from this start-up's settings and turns sound on, as a start of the game does.</summary>
+    public void ShareSettings()
+    {
+        CopyScenesSettings();
+        ScenesDataHolder.IsSoundOn = true;
     }
 
     void CopyScenesSettings()

@@ -35,6 +35,7 @@ public sealed class StartLevelController : Component
         Log.Message("nextIndexScene: " + (World.Scenes.ActiveSceneIndex + 1));
         Log.Message("ScenesDataHolder.RepeatSceneIndex: " + ScenesDataHolder.RepeatSceneIndex);
         Log.Message("DifficultyValue: " + difficulty);
+        HoldPlayer();
         _navMeshSurface.BuildNavMesh();
         SwitchObjects(difficulty);
         _levelColliders.SetActive(false);
@@ -80,6 +81,13 @@ public sealed class StartLevelController : Component
         _timerToStart.StartCountdown(_timerToStart._timeStartCountdown, 0);
         foreach (var chest in _interactiveObjects.Chests)
             chest.GetComponent<Animator>()?.SetBool("Appearance", true);
+    }
+
+    // The warrior moves only in play: a first level or a reload after a loss finds the state still at Play, so it
+    // waits in the map preview until play begins. After a win the state is already Pause.
+    static void HoldPlayer()
+    {
+        if (GameState.CurrentState == State.Play) GameState.CurrentState = State.MapPreview;
     }
 
     void SwitchObjects(int difficulty)

@@ -12,6 +12,7 @@ public sealed class InputSystem
     public const string ScrollWheel = "Mouse ScrollWheel";
 
     readonly List<IInputSource> _sources = new();
+    readonly List<IInputTranslator> _translators = new();
     readonly List<IInputProcessor> _processors = new();
     readonly Dictionary<string, float> _smoothed = new();
     InputFrame _current = new();
@@ -43,6 +44,14 @@ public sealed class InputSystem
     public void AddSource(IInputSource source) => _sources.Add(source);
 
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    /// <summary>Adds a step that sees the frame once every source has read, in the order translators were added.</summary>
+    public void AddTranslator(IInputTranslator translator)
+    {
+        if (!_translators.Contains(translator)) _translators.Add(translator);
+    }
+
+    public void RemoveTranslator(IInputTranslator translator) => _translators.Remove(translator);
 
     /// <summary>Adds a step that runs after every source has read, in the input phase of each frame.</summary>
     public void AddProcessor(IInputProcessor processor)
@@ -89,6 +98,7 @@ public sealed class InputSystem
         _current.Clear();
         _current.Pointer = _previous.Pointer;
         foreach (var source in _sources) source.Read(_current, time);
+        foreach (var translator in _translators) translator.Translate(_current, time);
         Smooth(Horizontal, time.UnscaledDelta);
         Smooth(Vertical, time.UnscaledDelta);
         foreach (var processor in _processors) processor.Process(this, time);

@@ -21,7 +21,7 @@ public class RunOptionsParserTests
 
         var window = RunOptionsParser.Parse(new[] { "--screenshot", "shot.png", "--at-frame", "100", "--frames", "120" });
         Assert.Equal(("shot.png", 100, 120, false), (window.ScreenshotFile, window.ScreenshotFrame, window.FrameBudget, window.Headless));
-        Assert.Equal(ControlScheme.Keyboard, window.Controls);
+        Assert.Null(window.Controls);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public class AudioOutputTests
         var log = new CaptureLogSink();
         world.Log.AddSink(log);
 
-        world.Audio = RaylibAudioOutput.Open(world.Log, () => deviceThrows ? throw new DllNotFoundException("no libasound") : false);
+        var terminal = new StringWriter();
+        world.Audio = RaylibAudioOutput.Open(world.Log, () => deviceThrows ? throw new DllNotFoundException("no libasound") : false, terminal);
         var obj = world.CreateObject("Speaker");
         var source = obj.AddComponent<AudioSource>();
         source.Clip = ToneSynth.Tone("Beep", 440, 0.2f);
@@ -26,6 +27,7 @@ public class AudioOutputTests
         Assert.IsType<SilentAudioOutput>(world.Audio);
         Assert.True(source.IsPlaying, "sources still keep their playing state");
         Assert.Equal(1, log.Entries.Count(e => e.Text == RaylibAudioOutput.SilentNotice && e.Level == LogLevel.Warning));
+        Assert.Equal($"sandcrypt: {RaylibAudioOutput.SilentNotice}{Environment.NewLine}", terminal.ToString());
         source.Stop();
         Assert.False(source.IsPlaying);
     }

@@ -58,7 +58,7 @@ public class WinLoseTests
         Assert.True(again.MapPreviewUI.ActiveSelf);
         Assert.Equal("9", again.Timer.textMesh.Text);
         Assert.Equal(0, again.ChestStats._countPickedChests);
-        Assert.Equal(State.Play, GameState.CurrentState);
+        Assert.Equal(State.MapPreview, GameState.CurrentState);
         Assert.False(run.World.Progress.HasKey("LevelIndex"));
     }
 

@@ -1,0 +1,52 @@
+using Sandcrypt.Desktop.Controls;
+using Sandcrypt.Platform.Input;
+
+namespace Sandcrypt.Desktop.Menus;
+
+/// <summary>The menu's keys and buttons as this frame's fresh presses: keyboard, gamepad and mouse alike.</summary>
+public sealed class MenuKeys
+{
+    [Flags]
+    public enum Press
+    {
+        None = 0,
+        Back = 1,
+        Pause = 2,
+        Up = 4,
+        Down = 8,
+        Left = 16,
+        Right = 32,
+        Confirm = 64,
+        Next = 128,
+        Restart = 256,
+        Pointer = 512,
+    }
+
+    Press _held;
+
+    /// <summary>What went down this frame.</summary>
+    public Press Pressed { get; private set; }
+
+    public bool Has(Press press) => (Pressed & press) != 0;
+
+    public void Read(InputFrame frame)
+    {
+        var now = Press.None;
+        var keys = frame.Keys;
+        bool alt = keys.Contains(Key.LeftAlt) || keys.Contains(Key.RightAlt);
+        if (keys.Contains(Key.Escape) || frame.Buttons.Contains(PadButtons.Cancel)) now |= Press.Back;
+        if (keys.Contains(Key.Escape) || frame.Buttons.Contains(PadButtons.Pause)) now |= Press.Pause;
+        if (keys.Contains(Key.Up) || keys.Contains(Key.W) || Axis(frame, InputSystem.Vertical) > 0.5f) now |= Press.Up;
+        if (keys.Contains(Key.Down) || keys.Contains(Key.S) || Axis(frame, InputSystem.Vertical) < -0.5f) now |= Press.Down;
+        if (keys.Contains(Key.Left) || keys.Contains(Key.A) || Axis(frame, InputSystem.Horizontal) < -0.5f) now |= Press.Left;
+        if (keys.Contains(Key.Right) || keys.Contains(Key.D) || Axis(frame, InputSystem.Horizontal) > 0.5f) now |= Press.Right;
+        if (!alt && (keys.Contains(Key.Enter) || keys.Contains(Key.Space) || frame.Buttons.Contains(PadButtons.Submit))) now |= Press.Confirm;
+        if (keys.Contains(Key.Tab)) now |= Press.Next;
+        if (keys.Contains(Key.R)) now |= Press.Restart;
+        if (frame.PointerDown) now |= Press.Pointer;
+        Pressed = now & ~_held;
+        _held = now;
+    }
+
+    static float Axis(InputFrame frame, string name) => frame.Axes.TryGetValue(name, out float value) ? value : 0f;
+}

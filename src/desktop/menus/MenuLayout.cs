@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Sandcrypt.Desktop.Menus;
+
+/// <summary>Where a centred menu panel and its items sit in a window of any shape, in pixels from the top left.</summary>
+public static class MenuLayout
+{
+    /// <summary>Size factor: 1 in a 1280 × 720 window, larger or smaller with the window's short side.</summary>
+    public static float Scale(Vector2 screen) => MathF.Max(Math.Min(screen.X, screen.Y) / 720f, 0.5f);
+
+    public static RectangleF Panel(int count, Vector2 screen)
+    {
+        float s = Scale(screen);
+        float width = MathF.Min(screen.X * 0.92f, 640 * s);
+        float height = 90 * s + count * 66 * s + 24 * s;
+        return new RectangleF((screen.X - width) / 2, (screen.Y - height) / 2, width, height);
+    }
+
+    public static RectangleF Item(int index, int count, Vector2 screen)
+    {
+        float s = Scale(screen);
+        var panel = Panel(count, screen);
+        return new RectangleF(panel.X + 24 * s, panel.Y + 90 * s + index * 66 * s, panel.Width - 48 * s, 56 * s);
+    }
+
+    /// <summary>The track a slider's knob moves along, in the right part of its item.</summary>
+    public static RectangleF SliderTrack(RectangleF item, Vector2 screen)
+    {
+        float s = Scale(screen);
+        return new RectangleF(item.X + item.Width * 0.55f, item.Y + item.Height / 2 - 4 * s, item.Width * 0.45f - 16 * s, 8 * s);
+    }
+
+    /// <summary>The item under a pointer given bottom-up (as the input reports it), or -1.</summary>
+    public static int ItemAt(Vector2 pointer, int count, Vector2 screen)
+    {
+        var at = new Vector2(pointer.X, screen.Y - pointer.Y);
+        for (int i = 0; i < count; i++)
+            if (Item(i, count, screen).Contains(at.X, at.Y)) return i;
+        return -1;
+    }
+
+    /// <summary>The slider value, 0 to 1, under a bottom-up pointer.</summary>
+    public static float SliderValueAt(Vector2 pointer, Vector2 screen, int index, int count)
+    {
+        var track = SliderTrack(Item(index, count, screen), screen);
+        return Math.Clamp((pointer.X - track.X) / track.Width, 0f, 1f);
+    }
+}

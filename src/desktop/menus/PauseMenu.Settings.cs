@@ -1,0 +1,55 @@
+using System.Globalization;
+using Sandcrypt.Desktop.Cli;
+
+namespace Sandcrypt.Desktop.Menus;
+
+/// <summary>The settings page: volumes as sliders, full screen, the control scheme and the controls hint.</summary>
+public sealed partial class PauseMenu
+{
+    const float VolumeStep = 0.1f;
+
+    List<MenuItem> SettingsItems()
+    {
+        MenuItem master = null!, effects = null!, fullScreen = null!, controls = null!, hint = null!;
+        master = new MenuItem("Master volume", adjust: d => SetSlider(master, _settings.MasterVolume + d * VolumeStep));
+        effects = new MenuItem("Effects volume", adjust: d => SetSlider(effects, _settings.EffectsVolume + d * VolumeStep));
+        fullScreen = new MenuItem("Full screen", adjust: _ => Change(() => _settings.FullScreen = !_settings.FullScreen));
+        controls = new MenuItem("Controls", adjust: _ => Change(() => _settings.Controls =
+            _settings.Controls == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard));
+        hint = new MenuItem("Controls hint", adjust: _ => Change(() => _settings.ShowControlsHint = !_settings.ShowControlsHint));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, new("Back", () => Show(_main, PausedTitle)) };
+        ShowValues(items);
+        return items;
+    }
+
+    /// <summary>The settings this menu edits.</summary>
+    public Settings.GameSettings Settings => _settings;
+
+    void SetSlider(MenuItem item, float value)
+    {
+        value = MathF.Round(Math.Clamp(value, 0f, 1f) * 100f) / 100f;
+        if (ReferenceEquals(item, _settingsPage[0])) _settings.MasterVolume = value;
+        else _settings.EffectsVolume = value;
+        Change(() => { });
+    }
+
+    void Change(Action edit)
+    {
+        edit();
+        ShowValues(_settingsPage);
+        Host?.ApplySettings(_settings);
+    }
+
+    void ShowValues(List<MenuItem> items)
+    {
+        items[0].Slider = _settings.MasterVolume;
+        items[0].Value = Percent(_settings.MasterVolume);
+        items[1].Slider = _settings.EffectsVolume;
+        items[1].Value = Percent(_settings.EffectsVolume);
+        items[2].Value = _settings.FullScreen ? "On" : "Off";
+        items[3].Value = _settings.Controls == ControlScheme.Keyboard ? "Keyboard" : "On-screen joystick";
+        items[4].Value = _settings.ShowControlsHint ? "Shown" : "Hidden";
+    }
+
+    static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";
+}

@@ -1,0 +1,50 @@
+using Sandcrypt.Desktop.Cli;
+
+namespace Sandcrypt.Desktop.Settings;
+
+/// <summary>The player's choices and records, kept in their own file beside the progress store.</summary>
+public sealed class GameSettings
+{
+    public float MasterVolume { get; set; } = 1f;
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>The window's last size and position in pixels; 0 when never saved.</summary>
+    public int WindowWidth { get; set; }
+
+    public int WindowHeight { get; set; }
+
+    public int WindowX { get; set; }
+
+    public int WindowY { get; set; }
+
+    public ControlScheme Controls { get; set; } = ControlScheme.Keyboard;
+
+    public bool ShowControlsHint { get; set; } = true;
+
+    /// <summary>Fastest win in seconds by level and difficulty; see <see cref="BestTimeKey"/>.</summary>
+    public Dictionary<string, float> BestTimes { get; set; } = new();
+
+    public static string BestTimeKey(int sceneIndex, int difficulty) => $"scene {sceneIndex} difficulty {difficulty}";
+
+    /// <summary>Keeps <paramref name="seconds"/> when it beats the stored time; returns the best time after.</summary>
+    public float RecordWin(int sceneIndex, int difficulty, float seconds)
+    {
+        string key = BestTimeKey(sceneIndex, difficulty);
+        if (!BestTimes.TryGetValue(key, out float best) || seconds < best) BestTimes[key] = best = seconds;
+        return best;
+    }
+
+    /// <summary>Brings hand-edited values back into range.</summary>
+    public void Clamp()
+    {
+        MasterVolume = Volume(MasterVolume);
+        EffectsVolume = Volume(EffectsVolume);
+        if (!Enum.IsDefined(Controls)) Controls = ControlScheme.Keyboard;
+        BestTimes ??= new Dictionary<string, float>();
+    }
+
+    static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+}

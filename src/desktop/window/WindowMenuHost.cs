@@ -1,0 +1,30 @@
+using Sandcrypt.Desktop.Devices;
+using Sandcrypt.Desktop.Menus;
+using Sandcrypt.Desktop.Settings;
+using static Raylib_cs.Raylib;
+
+namespace Sandcrypt.Desktop.Window;
+
+/// <summary>Carries out what the pause menu asks in the window: sound paused, volumes, full screen, controls, saving.</summary>
+sealed class WindowMenuHost(DesktopPlay play, RaylibAudioOutput? audio) : IMenuHost
+{
+    public void PauseSound(bool paused)
+    {
+        if (audio != null) audio.Paused = paused;
+    }
+
+    public void ApplySettings(GameSettings settings)
+    {
+        Apply(settings);
+        play.Store.Save(settings);
+    }
+
+    /// <summary>Puts the settings to work without saving them, as at the start of a run.</summary>
+    public void Apply(GameSettings settings)
+    {
+        SetMasterVolume(settings.MasterVolume);
+        if (audio != null) audio.EffectsVolume = settings.EffectsVolume;
+        if (settings.FullScreen != WindowSession.IsFullScreen) WindowSession.ToggleFullScreen();
+        play.Controls.Use(settings.Controls);
+    }
+}

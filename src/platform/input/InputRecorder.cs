@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using Sandcrypt.Platform.Core;
+
+namespace Sandcrypt.Platform.Input;
+
+/// <summary>Writes each frame's device input as scripted input ("TIME verb …" lines), so that playing the file back
+/// with the same seed and step gives the same run, frame for frame.</summary>
+/// <remarks>Held buttons and keys are written every frame they are down, axes when their value changes, touch 0 at each
+/// change of phase (in reference-canvas pixels), clicks as they come. Added as the first translator, it sees what the
+/// devices reported before anything turned it into game input.</remarks>
+public sealed class InputRecorder : IInputTranslator, IDisposable
+{
+    readonly TextWriter _writer;
+    readonly Func<Vector2> _screenSize;
+    readonly Dictionary<string, float> _axes = new();
+    readonly List<string> _released = new();
+
+    public InputRecorder(TextWriter writer, Func<Vector2> screenSize)
+    {
+        _writer = writer;
+        _screenSize = screenSize;
+        _writer.WriteLine("# recorded input: replay with --input and the same --seed and --dt");
+    }
+
+    /// <summary>Records into a new file at <paramref name="path"/>.</summary>
+    public static InputRecorder ToFile(string path, Func<Vector2> screenSize) => new(new StreamWriter(path), screenSize);
+
+    public void Translate(InputFrame frame, Time time)
+    {
+        string at = time.UnscaledNow.ToString("R", CultureInfo.InvariantCulture);
+        foreach (var button in frame.Buttons) _writer.WriteLine($"{at} press {button}");
+        foreach (var key in frame.Keys) _writer.WriteLine($"{at} key {key}");
+        WriteAxes(frame, at);
+        foreach (var touch in frame.Touches)
+            if (touch.FingerId == 0) WriteTouch(touch, at);
+        foreach (var click in frame.Clicks) _writer.WriteLine($"{at} click {click}");
+    }
+
+    void WriteAxes(InputFrame frame, string at)
+    {
+        foreach (var (name, value) in frame.Axes)
+        {
+            if (_axes.TryGetValue(name, out float last) && last == value) continue;
+            _axes[name] = value;
+            _writer.WriteLine($"{at} axis {name} {value.ToString("R", CultureInfo.InvariantCulture)}");
+        }
+        _released.Clear();
+        foreach (var (name, last) in _axes)
+            if (last != 0 && !frame.Axes.ContainsKey(name)) _released.Add(name);
+        foreach (var name in _released)
+        {
+            _axes[name] = 0;
+            _writer.WriteLine($"{at} axis {name} 0");
+        }
+    }
+
+    void WriteTouch(Touch touch, string at)
+    {
+        var reference = touch.Position * (ScriptedInput.ReferenceCanvas / _screenSize());
+        string position = string.Create(CultureInfo.InvariantCulture, $"{reference.X:R} {reference.Y:R}");
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began: _writer.WriteLine($"{at} touch begin {position}"); break;
+            case TouchPhase.Moved: _writer.WriteLine($"{at} touch move {position}"); break;
+            case TouchPhase.Ended or TouchPhase.Canceled: _writer.WriteLine($"{at} touch end"); break;
+        }
+    }
+
+    public void Dispose() => _writer.Dispose();
+}
