@@ -11,7 +11,7 @@ public class CustomLevelWindowTests
         File.WriteAllText(maze, "grid\n#####D###\n#C..#...#\n#.#.#.#.#\n#.#a..b.#\n#.#####.#\n#...T...#\n###.#.###\n#s..P..C#\n#########\nmummy a b\nscarab s\n");
 
         var (code, output, error) = WindowRunner.Run($"""
-            dotnet "$GAME" --level '{maze}' --dump-at 9 --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
+            dotnet "$GAME" --level '{maze}' --dump-at 9 --frames 100000 --save-dir "$WORK" --log log.txt > out.txt 2> err.txt &
             game=$!
             window=""
             for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
@@ -23,13 +23,15 @@ public class CustomLevelWindowTests
             xdotool mouseup 1
             for i in $(seq 1 300); do grep -q '"id":"mapPreviewUI"' out.txt && break; sleep 0.1; done
             xdotool key Escape
+            for i in $(seq 1 300); do grep -qxF "Menu: paused" log.txt && break; sleep 0.1; done
+            xdotool key --delay 150 Down Down Down Return Down Return
             wait "$game"
             echo "exit $?"
             cat out.txt
             cat err.txt >&2
             """);
 
-        Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly on Esc:\n{output}\n{error}");
+        Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly through the pause menu:\n{output}\n{error}");
         var active = new GameRun(0, output.Split('\n').ToList(), error).ActiveById();
         Assert.True(active.Count > 0, $"the dump should list the level's objects:\n{output}\n{error}");
         Assert.False(active.GetValueOrDefault("tapPanel"), "the click should have dissolved the tap-to-play panel");

@@ -7,7 +7,7 @@ public class GridFogDemoCursorTests
     public void A_mouse_pushed_past_the_window_edge_is_brought_back_inside_the_window()
     {
         var (code, output, error) = WindowRunner.Run("""
-            dotnet "$GAME" --scene grid-fog-demo --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
+            dotnet "$GAME" --scene grid-fog-demo --frames 100000 --save-dir "$WORK" --log log.txt > out.txt 2> err.txt &
             game=$!
             window=""
             for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
@@ -21,12 +21,14 @@ public class GridFogDemoCursorTests
             eval "$(xdotool getmouselocation --shell)"
             echo "mouse $X $Y"
             xdotool key Escape
+            for i in $(seq 1 300); do grep -qxF "Menu: paused" log.txt && break; sleep 0.1; done
+            xdotool key --delay 150 Down Down Down Return Down Return
             wait "$game"
             echo "exit $?"
             cat err.txt >&2
             """);
 
-        Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly on Esc:\n{output}\n{error}");
+        Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly through the pause menu:\n{output}\n{error}");
         var window = Numbers(output, "window ");
         var mouse = Numbers(output, "mouse ");
         Assert.True(mouse[0] >= window[0] && mouse[0] < window[0] + window[2] && mouse[1] >= window[1] && mouse[1] < window[1] + window[3],
