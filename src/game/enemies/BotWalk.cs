@@ -1,3 +1,4 @@
+using Sandcrypt.Game.Capabilities;
 using System.Numerics;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;

@@ -1,3 +1,4 @@
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;

@@ -1,3 +1,4 @@
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Game.Enemies;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sandcrypt.Game.Audio;
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Navigation;

@@ -1,4 +1,4 @@
-using Sandcrypt.Game.Enemies;
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Game.Player;

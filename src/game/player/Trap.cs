@@ -1,4 +1,5 @@
 using Sandcrypt.Game.Audio;
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Enemies;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandcrypt.Game.Audio;
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Enemies;
 using Sandcrypt.Game.Tests.Flow;
 using Sandcrypt.Platform.Audio;

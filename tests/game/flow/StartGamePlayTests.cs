@@ -1,3 +1,4 @@
+using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Enemies;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;

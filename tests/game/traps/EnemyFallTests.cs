@@ -1,3 +1,4 @@
+using Sandcrypt.Game.Capabilities;
 using System.Numerics;
 using Sandcrypt.Game.Enemies;
 using Sandcrypt.Platform.Animation;

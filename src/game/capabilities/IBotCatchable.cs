@@ -1,4 +1,4 @@
-namespace Sandcrypt.Game.Enemies;
+namespace Sandcrypt.Game.Capabilities;
 
 /// <summary>An enemy that shows its catch on contact with the warrior.</summary>
 public interface IBotCatchable

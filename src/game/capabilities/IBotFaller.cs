@@ -1,4 +1,4 @@
-namespace Sandcrypt.Game.Enemies;
+namespace Sandcrypt.Game.Capabilities;
 
 /// <summary>An enemy that can fall into a pit.</summary>
 public interface IBotFaller

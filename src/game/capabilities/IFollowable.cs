@@ -1,4 +1,4 @@
-namespace Sandcrypt.Game.Enemies;
+namespace Sandcrypt.Game.Capabilities;
 
 /// <summary>An enemy behaviour told by its walker when a chase starts and ends.</summary>
 public interface IFollowable

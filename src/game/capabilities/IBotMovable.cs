@@ -1,4 +1,4 @@
-namespace Sandcrypt.Game.Enemies;
+namespace Sandcrypt.Game.Capabilities;
 
 /// <summary>An enemy that can be set walking.</summary>
 public interface IBotMovable

@@ -1,4 +1,4 @@
-namespace Sandcrypt.Game.Enemies;
+namespace Sandcrypt.Game.Capabilities;
 
 /// <summary>Something a trap drops: <see cref="Fall"/> starts the drop, <see cref="OnFall"/> reports it below the map.</summary>
 public interface IFallable
