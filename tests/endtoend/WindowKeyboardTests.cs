@@ -49,10 +49,13 @@ public class WindowKeyboardTests
             sleep 1
             xdotool windowfocus "$window"
             size() { xdotool getwindowgeometry "$window" | sed -n 's/.*Geometry: //p'; }
-            echo "window $(size)"
-            xdotool key F11; sleep 1.5; echo "f11 $(size)"
-            xdotool key F11; sleep 1.5; echo "back $(size)"
-            xdotool keydown alt key Return keyup alt; sleep 1.5; echo "altenter $(size)"
+            # A loaded machine may take a while to resize: wait up to 10 s for the size asked for.
+            size_after() { for i in $(seq 1 100); do s=$(size); [ "$s" = "$1" ] && break; sleep 0.1; done; echo "$s"; }
+            first=$(size)
+            echo "window $first"
+            xdotool key F11; echo "f11 $(size_after 1280x1024)"
+            xdotool key F11; echo "back $(size_after "$first")"
+            xdotool keydown alt key Return keyup alt; echo "altenter $(size_after 1280x1024)"
             xdotool key Escape
             sleep 0.5
             xdotool key --delay 150 Up Return Down Return
