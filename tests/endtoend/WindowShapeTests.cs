@@ -29,4 +29,18 @@ public class WindowShapeTests
         Assert.True(counts["label text"] > 150, Screenshot.Report("the level label shows in the top bar", counts, picture.Total));
         Assert.True(counts["start gold"] > 2000, Screenshot.Report("START shows at the bottom", counts, picture.Total));
     }
+
+    [WindowFact]
+    public void A_new_window_opens_landscape_and_draws_its_first_frame_at_its_final_size()
+    {
+        string shot = WindowRunner.TempFile("first.png");
+        var (code, output, error) = WindowRunner.Run(
+            $"dotnet \"$GAME\" --screenshot '{shot}' --at-frame 1 --save-dir \"$WORK\"\necho \"exit $?\"\n", screen: "1920x1080");
+
+        Assert.True(code == 0 && output.Contains("exit 0") && File.Exists(shot), $"the run should write the screenshot:\n{output}\n{error}");
+        var picture = Screenshot.Read(shot);
+        Assert.Equal((1344, 756), (picture.Width, picture.Height));
+        int black = picture.Count(p => p.R < 0.03f && p.G < 0.03f && p.B < 0.03f);
+        Assert.True(black < picture.Total / 100, $"the loading screen should cover the whole first frame, not a corner: {black} black pixels of {picture.Total}");
+    }
 }

@@ -21,6 +21,8 @@ public static partial class DisplayCheck
     {
         try
         {
+            // The window library turns on Xlib's thread support before its first connection; so must this probe.
+            XInitThreads();
             nint display = XOpenDisplay(0);
             if (display == 0) return false;
             XCloseDisplay(display);
@@ -31,6 +33,9 @@ public static partial class DisplayCheck
             return false;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);

@@ -22,6 +22,7 @@ sealed class WindowLoop
     readonly Action _overlay;
     readonly WinTimer _winTimer;
     bool _focused;
+    bool _inLevel;
 
     public WindowLoop(World world, RunOptions options, WindowSession session, DesktopPlay play, RaylibAudioOutput? audio)
     {
@@ -33,6 +34,8 @@ sealed class WindowLoop
         _overlay = DrawOverlay;
         _winTimer = new WinTimer(world, play.Settings, play.Store);
         _focused = IsWindowFocused();
+        _inLevel = world.FindFirst<StartLevelController>() != null;
+        world.Scenes.SceneActivated += _ => _inLevel = world.FindFirst<StartLevelController>() != null;
     }
 
     public int Run(TextWriter stdout)
@@ -87,7 +90,7 @@ sealed class WindowLoop
         int width = GetScreenWidth(), height = GetScreenHeight();
         if (_play.Menu.IsOpen) MenuDrawer.Draw(_play.Menu, width, height);
         else if (_winTimer.HasResult) MenuDrawer.DrawBanner(_winTimer.Text, width, height);
-        else if (_play.Settings.ShowControlsHint && GameState.CurrentState == State.Play) MenuDrawer.DrawHint(width, height);
+        else if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) MenuDrawer.DrawHint(width, height);
     }
 
     // Toggles full screen on F11 or Alt+Enter.

@@ -30,6 +30,10 @@ public sealed class WindowSession : IDisposable
         if (!IsWindowReady()) return null;
         SetExitKey(KeyboardKey.Null);
         Place(placement);
+        // One blank frame while hidden lets the new size reach the drawing area before anything is shown.
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        EndDrawing();
         ClearWindowState(ConfigFlags.HiddenWindow);
         return new WindowSession(assetsRoot);
     }
