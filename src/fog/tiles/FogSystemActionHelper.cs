@@ -18,7 +18,7 @@ public sealed class FogSystemActionHelper
     /// n ids, so copying the array for each would cost n² for nothing. Listeners read it and must not change it.</remarks>
     public void SetStateOfFogItems(IEnumerable<IFogItem> list, FogState state)
     {
-        var batch = list.ToArray();
+        var batch = new List<IFogItem>(list);
         var hooks = FogSystem.Instance!.EventHooks!;
         int[]? ids = null;
         foreach (var tile in batch)
@@ -84,10 +84,10 @@ public sealed class FogSystemActionHelper
     // The stepper lives as long as the fog system is still part of a running world.
     static bool IsPlaying(FogSystem fogSystem) => !fogSystem.IsDestroyed && fogSystem.SceneObject.World != null;
 
-    static int[] IdsOf(IFogItem[] batch)
+    static int[] IdsOf(List<IFogItem> batch)
     {
-        var ids = new int[batch.Length];
-        for (int i = 0; i < batch.Length; i++) ids[i] = batch[i].GetId();
+        var ids = new int[batch.Count];
+        for (int i = 0; i < ids.Length; i++) ids[i] = batch[i].GetId();
         return ids;
     }
 }

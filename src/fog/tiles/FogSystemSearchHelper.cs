@@ -106,7 +106,7 @@ public sealed class FogSystemSearchHelper
         foreach (var effector in fogSystem.CopyEffectors())
             AppendInRange(tiles, effector, inRangeOfPlayers, inRange);
         fogSystem.ActionRunner!.SetStateOfFogItems(
-            inRangeOfPlayers.Where(static t => t.GetState() != FogState.FullTransparent), FogState.FullTransparent);
+            inRangeOfPlayers.FindAll(static t => t.GetState() != FogState.FullTransparent), FogState.FullTransparent);
 
         var candidates = ClearedTilesOutside(tiles, inRange);
         foreach (var effector in fogSystem.CopyEffectors())

@@ -23,7 +23,8 @@ public static class LevelValidator
     public static IReadOnlyList<string> Run(AssetLibrary assets, float playSeconds = PlaySeconds)
     {
         var problems = new Problems();
-        var checks = assets.Registry.Checks.Select(t => (ILevelDataCheck)Activator.CreateInstance(t)!).ToArray();
+        var checks = new List<ILevelDataCheck>();
+        foreach (var type in assets.Registry.Checks) checks.Add((ILevelDataCheck)Activator.CreateInstance(type)!);
         try
         {
             var library = new JsonSceneLibrary(assets);
@@ -34,10 +35,10 @@ public static class LevelValidator
             problems.AddRange(e.Problems);
         }
         foreach (var (folder, extension, kind) in AssetFolders) CheckAssets(assets, folder, extension, kind, problems);
-        return problems.Lines.Distinct().ToArray();
+        return FirstOfEach(problems.Lines);
     }
 
-    static void CheckScene(JsonSceneLibrary library, int index, ILevelDataCheck[] checks, float playSeconds, Problems problems)
+    static void CheckScene(JsonSceneLibrary library, int index, List<ILevelDataCheck> checks, float playSeconds, Problems problems)
     {
         LevelFile file;
         IReadOnlyList<SceneObject> roots;
@@ -63,15 +64,33 @@ public static class LevelValidator
                 context.Report($"the check {check.GetType().Name} failed: {e.Message}");
             }
         }
-        if (playSeconds > 0 && !problems.Lines.Any(line => line.StartsWith(file.Name, StringComparison.Ordinal)))
+        if (playSeconds > 0 && !HasLineFor(problems, file.Name))
             ScenePlayCheck.Run(library, index, file.Name, playSeconds, problems);
+    }
+
+    static List<string> FirstOfEach(IReadOnlyList<string> lines)
+    {
+        var seen = new HashSet<string>();
+        var first = new List<string>();
+        foreach (var line in lines)
+            if (seen.Add(line)) first.Add(line);
+        return first;
+    }
+
+    static bool HasLineFor(Problems problems, string fileName)
+    {
+        foreach (var line in problems.Lines)
+            if (line.StartsWith(fileName, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     static void CheckAssets(AssetLibrary assets, string folder, string extension, Type kind, Problems problems)
     {
         string directory = Path.Combine(assets.Paths.Root, folder);
         if (!Directory.Exists(directory)) return;
-        foreach (var path in Directory.EnumerateFiles(directory, "*" + extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var paths = Directory.GetFiles(directory, "*" + extension, SearchOption.AllDirectories);
+        Array.Sort(paths, StringComparer.Ordinal);
+        foreach (var path in paths)
         {
             string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
             try
