@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Navigation;
 
 namespace Sandcrypt.Game.Enemies;
@@ -10,7 +11,7 @@ public sealed class BotWalk : Component
     const float WaitBeforeLookingAgain = 3f;
     static readonly Wait LookAgainWait = Wait.Seconds(WaitBeforeLookingAgain);
 
-    internal Transform? player;
+    [RequiredReference] internal Transform? player;
     internal float timeToStopFollowTarget = 3f;
     public int activeDistance = 10;
     public List<Transform> wayPoints = new();

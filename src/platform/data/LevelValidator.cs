@@ -53,6 +53,7 @@ public static class LevelValidator
             return;
         }
         var context = new LevelCheckContext(index, library.NameOf(index), file.Name, roots, file.ObjectsById, library.Assets, problems);
+        RequiredReferenceCheck.Run(context);
         foreach (var check in checks)
         {
             try
