@@ -19,6 +19,8 @@ public class LevelDataFieldTests
         "ChestModel._isCanTake", "KillTrigger._isCanKill", "Trap._isCanFallPlayer",
         // Hidden chests are revealed by this volume, which no shipped level uses yet.
         "TriggerChest._animator",
+        // The tile fog's effectors: level data may list them; the shipped levels' effectors join at run time.
+        "FogSystemLevelData.Effectors",
     };
 
     [Fact]
