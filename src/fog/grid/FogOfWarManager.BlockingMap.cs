@@ -15,7 +15,7 @@ public sealed partial class FogOfWarManager
     [NonSerialized] readonly List<GridCell> _leavingCells = new();
 
     /// <summary>Cells of the blocking map written by the latest blocker change.</summary>
-    internal int LastBlockingMapWrites { get; private set; }
+    [field: NonSerialized] internal int LastBlockingMapWrites { get; private set; }
 
     /// <summary>Registers the collider as a vision blocker, or recomputes its cells, and updates the blocking map.</summary>
     public void SetVisionBlocker(Collider? visionblocker)

@@ -64,7 +64,7 @@ public sealed partial class FogOfWarManager : Component
     public float CellSize => m_CellSize;
 
     /// <summary>The finished fog of the latest display tick, or none before the first.</summary>
-    public GpuTexture? FinishedFog { get; private set; }
+    [field: NonSerialized] public GpuTexture? FinishedFog { get; private set; }
 
     /// <summary>The image the fog plane shows, refreshed at every display tick.</summary>
     public Texture2D? FogPlaneTexture => m_FogPlaneTexture;

@@ -33,7 +33,7 @@ public sealed class FogSystemActionHelper
     /// thread, at the fog system's next frame, each once. Safe on any thread, one batch at a time.</summary>
     public void SetStateOfFogItems(IEnumerable<IFogItem> list, FogState state)
     {
-        var batch = list.ToArray();
+        var batch = new List<IFogItem>(list);
         lock (changedScratch)
         {
             changedScratch.Clear();

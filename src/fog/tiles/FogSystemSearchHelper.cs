@@ -32,7 +32,13 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     }
 
     /// <summary>Ids of the tiles in range of some effector in the last pass, each once.</summary>
-    internal IEnumerable<int> InRangeOfPlayers => scratch.InRange.Select(slot => scratch.Index!.TileOfSlot[slot]);
+    internal IEnumerable<int> InRangeOfPlayers
+    {
+        get
+        {
+            foreach (int slot in scratch.InRange) yield return scratch.Index!.TileOfSlot[slot];
+        }
+    }
 
     /// <summary>True while a pass is on the worker; once false, the next frame handles its completion.</summary>
     internal bool PassInFlight => SearcherRunning && !passDone;

@@ -7,7 +7,7 @@ namespace Sandcrypt.Game.Chests;
 public sealed class ChestStats : Component
 {
     internal int _countChestsOnLevel;
-    internal int _countPickedChests;
+    [NonSerialized] internal int _countPickedChests;
     internal TextLabel _textChestValue = null!;
     internal ExitDoor _exitDoor = null!;
     // Every label from "0/total" to "total/total", made when the level starts so a pickup builds no text.

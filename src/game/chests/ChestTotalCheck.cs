@@ -32,7 +32,7 @@ public sealed class ChestTotalCheck : ILevelDataCheck
         for (int difficulty = 0; difficulty < difficulties; difficulty++)
         {
             var start = new LevelStart(registry, difficulty, revealed);
-            int takeable = chests.Count(c => c._chestStats == stats && start.IsActive(c.SceneObject));
+            int takeable = chests.FindAll(c => c._chestStats == stats && start.IsActive(c.SceneObject)).Count;
             if (takeable == stats.CountChestsOnLevel) continue;
             string at = difficulties > 1 ? $" at difficulty {difficulty}" : "";
             scene.Report($"counts {stats.CountChestsOnLevel} chests, but {takeable} that count towards it can be taken{at}",

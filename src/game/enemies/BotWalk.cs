@@ -1,6 +1,7 @@
 using Sandcrypt.Game.Capabilities;
 using System.Numerics;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Navigation;
 
 namespace Sandcrypt.Game.Enemies;
@@ -11,7 +12,7 @@ public sealed class BotWalk : Component
     const float WaitBeforeLookingAgain = 3f;
     static readonly Wait LookAgainWait = Wait.Seconds(WaitBeforeLookingAgain);
 
-    internal Transform? player;
+    [RequiredReference] internal Transform? player;
     internal float timeToStopFollowTarget = 3f;
     public int activeDistance = 10;
     public List<Transform> wayPoints = new();

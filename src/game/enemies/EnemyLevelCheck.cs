@@ -1,5 +1,6 @@
 using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Player;
+
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Navigation;
@@ -7,8 +8,8 @@ using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Game.Enemies;
 
-/// <summary>Checks for --validate that enemies, traps and their triggers carry what they reach for at run time,
-/// where a gap would only show as a blind enemy, a silent trap or an error every frame.</summary>
+/// <summary>Checks for --validate that enemies carry what they reach for at run time beyond their required references
+/// (those the validator checks by their mark): a sight target, companions on the same object, glowing renderers.</summary>
 public sealed class EnemyLevelCheck : ILevelDataCheck
 {
     public void Check(LevelCheckContext scene)
@@ -26,8 +27,7 @@ public sealed class EnemyLevelCheck : ILevelDataCheck
         {
             switch (Component)
             {
-                case BotWalk walk:
-                    Require(walk.player, "player");
+                case BotWalk:
                     Beside<NavMeshAgent>("a NavMeshAgent");
                     Beside<IFollowable>("an enemy behaviour (MummyView or ScarabView)");
                     break;
@@ -36,54 +36,18 @@ public sealed class EnemyLevelCheck : ILevelDataCheck
                         Report($"no object carries the tag \"{eyes.targetTag}\", so the enemy would be blind", "targetTag");
                     Beside<BotWalk>("a BotWalk");
                     break;
-                case KillTrigger kill:
-                    Require(kill._warriorView, "_warriorView");
-                    Require(kill._lose, "_lose");
-                    Require(kill._thisEnemyWithViewComponent, "_thisEnemyWithViewComponent");
-                    break;
                 case MummyView mummy:
-                    Require(mummy._mummyModel, "_mummyModel");
-                    Require(mummy._materialController, "_materialController");
                     RequireRenderers(mummy._objectsWithEmission);
                     break;
                 case ScarabView scarab:
-                    Require(scarab._killTrigger, "_killTrigger");
-                    Require(scarab._animator, "_animator");
-                    Require(scarab._materialController, "_materialController");
                     RequireRenderers(scarab._objectsWithEmission);
                     if (Object.ActiveSelf) Report("the scarab must start inactive: its wake trigger shows it", "active");
-                    break;
-                case MummyController controller:
-                    Require(controller._botWalk, "_botWalk");
-                    break;
-                case MummyFallTrigger fall:
-                    Require(fall._mummyView, "_mummyView");
-                    break;
-                case ScarabFallTrigger fall:
-                    Require(fall._scarabView, "_scarabView");
-                    break;
-                case ScarabWakeupTrigger wake:
-                    Require(wake._scarabView, "_scarabView");
-                    Require(wake._sandBump, "_sandBump");
-                    Require(wake._scarab, "_scarab");
-                    break;
-                case Trap trap:
-                    Require(trap._animator, "_animator");
-                    Require(trap._warriorView, "_warriorView");
-                    break;
-                case PlayerFallTrigger fall:
-                    Require(fall._warriorView, "_warriorView");
                     break;
                 case RandomSpawn spawn:
                     if (spawn.SpawnZone.Count == 0) Report("has no spawn zones, so nothing is spawned", "SpawnZone");
                     if (spawn.enemy.Count == 0) Report("has no enemy templates, so nothing is spawned", "enemy");
                     break;
             }
-        }
-
-        void Require(object? reference, string field)
-        {
-            if (reference == null) Report("is not set", field);
         }
 
         void Beside<T>(string what) where T : class

@@ -2,6 +2,7 @@ using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Game.Enemies;
@@ -10,9 +11,9 @@ namespace Sandcrypt.Game.Enemies;
 public sealed class KillTrigger : Component
 {
     internal float _holdTimeToKill;
-    internal WarriorView? _warriorView;
-    internal Lose? _lose;
-    internal SceneObject? _thisEnemyWithViewComponent;
+    [RequiredReference] internal WarriorView? _warriorView;
+    [RequiredReference] internal Lose? _lose;
+    [RequiredReference] internal SceneObject? _thisEnemyWithViewComponent;
     [NonSerialized] bool _isKillingPlayerNow;
     internal bool _isCanKill;
     [NonSerialized] Timer? _timerToKill;

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 
 namespace Sandcrypt.Game.Enemies;
 
 /// <summary>Turns the mummy's agent motion into level events, once per change.</summary>
 public sealed class MummyController : Component
 {
-    internal BotWalk? _botWalk;
+    [RequiredReference] internal BotWalk? _botWalk;
     public LevelEvent OnMove = new();
     public LevelEvent OnIdle = new();
     [NonSerialized] bool _isMove;

@@ -2,6 +2,7 @@ using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Navigation;
 
 namespace Sandcrypt.Game.Enemies;
@@ -12,11 +13,11 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
     const float LookAgainDelay = 3f;
     static readonly Wait LookAgainWait = Wait.Seconds(LookAgainDelay);
 
-    internal MummyModel? _mummyModel;
+    [RequiredReference] internal MummyModel? _mummyModel;
     internal List<SceneObject> _objectsWithEmission = new();
     [NonSerialized] Animator? _animator;
     [NonSerialized] Action? _lookAgain;
-    internal MaterialController? _materialController;
+    [RequiredReference] internal MaterialController? _materialController;
 
     protected override void OnCreate() => _lookAgain = LookAgain;
 

@@ -4,6 +4,7 @@ using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Navigation;
 
 namespace Sandcrypt.Game.Enemies;
@@ -17,9 +18,9 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     internal float _holdTimeToFollowPlayer = 1f;
     internal float _awakingSpeedAnimation = 1f;
     internal List<SceneObject> _objectsWithEmission = new();
-    internal KillTrigger? _killTrigger;
-    internal Animator? _animator;
-    internal MaterialController? _materialController;
+    [RequiredReference] internal KillTrigger? _killTrigger;
+    [RequiredReference] internal Animator? _animator;
+    [RequiredReference] internal MaterialController? _materialController;
     [NonSerialized] bool _isGoingToBase;
     [NonSerialized] float animatorSpeedDefault;
     [NonSerialized] BotWalk? _botWalk;

@@ -1,6 +1,7 @@
 using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Game.Enemies;
@@ -8,9 +9,9 @@ namespace Sandcrypt.Game.Enemies;
 /// <summary>The volume round a scarab's burial place; the warrior stepping in wakes it, once.</summary>
 public sealed class ScarabWakeupTrigger : Component
 {
-    internal ScarabView? _scarabView;
-    internal SceneObject? _sandBump;
-    internal SceneObject? _scarab;
+    [RequiredReference] internal ScarabView? _scarabView;
+    [RequiredReference] internal SceneObject? _sandBump;
+    [RequiredReference] internal SceneObject? _scarab;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -26,8 +26,8 @@ public sealed class StartLevelController : Component
     internal SceneObject? _textTapToPlayGameObject;
     internal SceneObject _levelColliders = null!;
     internal InteractiveObjects _interactiveObjects = null!;
-    internal bool _isShowTapToPlayPanel;
-    internal bool _isWaitingForTap;
+    [NonSerialized] internal bool _isShowTapToPlayPanel;
+    [NonSerialized] internal bool _isWaitingForTap;
 
     protected override void OnStart()
     {

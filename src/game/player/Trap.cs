@@ -3,6 +3,7 @@ using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Enemies;
 using Sandcrypt.Platform.Animation;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Game.Player;
@@ -10,8 +11,8 @@ namespace Sandcrypt.Game.Player;
 /// <summary>A pit under a trigger volume: it opens under whoever steps in and drops the warrior once.</summary>
 public sealed class Trap : Component
 {
-    internal Animator? _animator;
-    internal WarriorView? _warriorView;
+    [RequiredReference] internal Animator? _animator;
+    [RequiredReference] internal WarriorView? _warriorView;
     internal bool _isCanFallPlayer = true;
 
     /// <summary>Still armed for the warrior.</summary>

@@ -23,10 +23,10 @@ public sealed class Animator : Component
     public float Speed = 1f;
 
     /// <summary>Name of the state playing now.</summary>
-    public string CurrentState { get; internal set; } = "";
+    [field: NonSerialized] public string CurrentState { get; internal set; } = "";
 
     /// <summary>Seconds spent in the current state, scaled by <see cref="Speed"/> and the state's own speed.</summary>
-    public float StateTime { get; internal set; }
+    [field: NonSerialized] public float StateTime { get; internal set; }
 
     /// <summary>The current state's entry in the controller, or null before there is one.</summary>
     public AnimatorState? State => _state;

@@ -14,6 +14,8 @@ public sealed class AnimatorCondition
     /// <summary>Every mode a condition may name.</summary>
     public static readonly IReadOnlyList<string> Modes = new[] { IfMode, IfNotMode, GreaterMode, LessMode, EqualsMode, NotEqualMode };
 
+    public static bool IsMode(string mode) => mode is IfMode or IfNotMode or GreaterMode or LessMode or EqualsMode or NotEqualMode;
+
     public string Parameter = "";
     public string Mode = IfMode;
     public float Threshold;

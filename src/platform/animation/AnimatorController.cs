@@ -34,7 +34,7 @@ public sealed class AnimatorController
             if (t.From != AnimatorTransition.AnyState && FindState(t.From) == null) problems.Add($"animator '{Name}': transition from unknown state '{t.From}'");
             if (FindState(t.To) == null) problems.Add($"animator '{Name}': transition to unknown state '{t.To}'");
             foreach (var c in t.Conditions)
-                if (!AnimatorCondition.Modes.Contains(c.Mode))
+                if (!AnimatorCondition.IsMode(c.Mode))
                     problems.Add($"animator '{Name}': condition on '{c.Parameter}' has unknown mode '{c.Mode}' (expected one of {string.Join(", ", AnimatorCondition.Modes)})");
         }
         return problems;

@@ -23,7 +23,7 @@ public sealed class AnimatorControllerBuilder
     /// <summary>Adds a transition taken as soon as every condition holds.</summary>
     public AnimatorControllerBuilder Transition(string from, string to, params AnimatorCondition[] conditions)
     {
-        _controller.Transitions.Add(new AnimatorTransition { From = from, To = to, Conditions = conditions.ToList() });
+        _controller.Transitions.Add(new AnimatorTransition { From = from, To = to, Conditions = [.. conditions] });
         return this;
     }
 
@@ -32,7 +32,7 @@ public sealed class AnimatorControllerBuilder
     {
         _controller.Transitions.Add(new AnimatorTransition
         {
-            From = from, To = to, HasExitTime = true, ExitTime = exitTime, Conditions = conditions.ToList(),
+            From = from, To = to, HasExitTime = true, ExitTime = exitTime, Conditions = [.. conditions],
         });
         return this;
     }

@@ -45,10 +45,12 @@ public static class ToneSynth
     /// <summary>Notes one after another, each a (frequency, seconds) pair; a frequency of 0 is a rest.</summary>
     public static AudioClip Notes(string name, Waveform wave, float volume, params (float frequency, float seconds)[] notes)
     {
-        var parts = notes.Select(n => n.frequency > 0
+        var parts = Array.ConvertAll(notes, n => n.frequency > 0
             ? Tone(name, n.frequency, n.seconds, wave, volume).Samples
-            : new short[Count(n.seconds)]).ToArray();
-        var samples = new short[parts.Sum(p => p.Length)];
+            : new short[Count(n.seconds)]);
+        int length = 0;
+        foreach (var part in parts) length += part.Length;
+        var samples = new short[length];
         int at = 0;
         foreach (var part in parts)
         {

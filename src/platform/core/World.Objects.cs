@@ -54,7 +54,10 @@ public sealed partial class World
         var batch = new List<Component>();
         foreach (var root in roots) Register(root, batch);
         // A stable order: within one creation order, components wake in the order of the objects and the file.
-        foreach (var c in batch.OrderBy(static c => ComponentMoments.Of(c.GetType()).CreationOrder).ToArray()) Awaken(c);
+        var order = new (int CreationOrder, int Index)[batch.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = (ComponentMoments.Of(batch[i].GetType()).CreationOrder, i);
+        Array.Sort(order);
+        foreach (var (_, index) in order) Awaken(batch[index]);
     }
 
     /// <summary>Copies a template (or any object) with its children, placed in world space, and adds the copy.</summary>
@@ -208,7 +211,7 @@ public sealed partial class World
     internal void OnParentChanged(SceneObject obj)
     {
         WakeOrQuiet(obj, obj.ActiveInHierarchy);
-        foreach (var child in obj.Transform.Children.ToArray()) OnParentChanged(child.SceneObject);
+        foreach (var child in new List<Transform>(obj.Transform.Children)) OnParentChanged(child.SceneObject);
     }
 
     /// <summary>Runs the moments that follow the object becoming active or inactive, over a snapshot of its components:

@@ -69,7 +69,7 @@ internal sealed class LevelFile
             if (property.Name is not ("objects" or "description"))
                 throw new SceneLoadException($"{name}: unknown top-level key '{property.Name}' (a level file has \"objects\" and an optional \"description\")");
         var builder = new ObjectBuilder(name, new ValueReader(registry, assets, problems));
-        return new LevelFile(name, document, objects.EnumerateArray().ToArray(), builder);
+        return new LevelFile(name, document, [.. objects.EnumerateArray()], builder);
     }
 
     /// <summary>Builds up to <paramref name="count"/> more entries.</summary>

@@ -25,7 +25,8 @@ public static class LevelValidator
     public static IReadOnlyList<string> Run(AssetLibrary assets, float playSeconds = 0)
     {
         var problems = new Problems();
-        var checks = assets.Registry.Checks.Select(t => (ILevelDataCheck)Activator.CreateInstance(t)!).ToArray();
+        var checks = new List<ILevelDataCheck>();
+        foreach (var type in assets.Registry.Checks) checks.Add((ILevelDataCheck)Activator.CreateInstance(type)!);
         try
         {
             var library = new JsonSceneLibrary(assets);
@@ -36,10 +37,10 @@ public static class LevelValidator
             problems.AddRange(e.Problems);
         }
         foreach (var (folder, extension, kind) in AssetFolders) CheckAssets(assets, folder, extension, kind, problems);
-        return problems.Lines.Distinct().ToArray();
+        return FirstOfEach(problems.Lines);
     }
 
-    static void CheckScene(JsonSceneLibrary library, int index, ILevelDataCheck[] checks, float playSeconds, Problems problems)
+    static void CheckScene(JsonSceneLibrary library, int index, List<ILevelDataCheck> checks, float playSeconds, Problems problems)
     {
         LevelFile file;
         IReadOnlyList<SceneObject> roots;
@@ -54,6 +55,7 @@ public static class LevelValidator
             return;
         }
         var context = new LevelCheckContext(index, library.NameOf(index), file.Name, roots, file.ObjectsById, library.Assets, problems);
+        RequiredReferenceCheck.Run(context);
         foreach (var check in checks)
         {
             try
@@ -65,15 +67,33 @@ public static class LevelValidator
                 context.Report($"the check {check.GetType().Name} failed: {e.Message}");
             }
         }
-        if (playSeconds > 0 && !problems.Lines.Any(line => line.StartsWith(file.Name, StringComparison.Ordinal)))
+        if (playSeconds > 0 && !HasLineFor(problems, file.Name))
             ScenePlayCheck.Run(library, index, file.Name, playSeconds, problems);
+    }
+
+    static List<string> FirstOfEach(IReadOnlyList<string> lines)
+    {
+        var seen = new HashSet<string>();
+        var first = new List<string>();
+        foreach (var line in lines)
+            if (seen.Add(line)) first.Add(line);
+        return first;
+    }
+
+    static bool HasLineFor(Problems problems, string fileName)
+    {
+        foreach (var line in problems.Lines)
+            if (line.StartsWith(fileName, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     static void CheckAssets(AssetLibrary assets, string folder, string extension, Type kind, Problems problems)
     {
         string directory = Path.Combine(assets.Paths.Root, folder);
         if (!Directory.Exists(directory)) return;
-        foreach (var path in Directory.EnumerateFiles(directory, "*" + extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var paths = Directory.GetFiles(directory, "*" + extension, SearchOption.AllDirectories);
+        Array.Sort(paths, StringComparer.Ordinal);
+        foreach (var path in paths)
         {
             string name = Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/');
             try

@@ -103,14 +103,14 @@ internal sealed partial class ObjectBuilder
                 Problems.Add(symbolSite, "a legend key is one character");
                 continue;
             }
-            var names = property.Value.ValueKind == JsonValueKind.Array ? property.Value.EnumerateArray().ToArray() : new[] { property.Value };
+            var names = property.Value.ValueKind == JsonValueKind.Array ? [.. property.Value.EnumerateArray()] : new[] { property.Value };
             if (names.Length > DataLimits.MaxTemplatesPerCell)
             {
                 Problems.Add(symbolSite, $"a legend character places at most {DataLimits.MaxTemplatesPerCell} templates (MaxTemplatesPerCell), this one {names.Length}");
                 continue;
             }
-            var templates = names.Select(name => LoadTemplate(name, symbolSite)).ToArray();
-            if (templates.All(t => t != null)) legend[property.Name[0]] = templates!;
+            var templates = Array.ConvertAll(names, name => LoadTemplate(name, symbolSite));
+            if (Array.TrueForAll(templates, t => t != null)) legend[property.Name[0]] = templates!;
         }
         return legend;
     }

@@ -63,7 +63,7 @@ internal sealed partial class ObjectBuilder(string file, ValueReader values)
                 obj.Transform.SetParent(parent.Transform, false);
         }
         values.ResolveReferences(_byId);
-        return _entries.Where(o => o.Transform.Parent == null).ToArray();
+        return _entries.FindAll(o => o.Transform.Parent == null).ToArray();
     }
 
     bool TryReadId(JsonElement entry, out string id)

@@ -38,7 +38,7 @@ public sealed class TypeRegistry
     }
 
     /// <summary>Assemblies whose types data may create.</summary>
-    public IReadOnlyCollection<Assembly> Assemblies => _assemblies;
+    public IReadOnlySet<Assembly> Assemblies => _assemblies;
 
     /// <summary>Checks that the validator runs besides its own, one instance of each registered type.</summary>
     public IReadOnlyList<Type> Checks => _checks;
@@ -58,7 +58,7 @@ public sealed class TypeRegistry
         }
         if (types.Count > 1)
         {
-            error = $"'{name}' names several component types ({string.Join(", ", types.Select(t => t.FullName))}): use the full name";
+            error = $"'{name}' names several component types ({string.Join(", ", types.ConvertAll(t => t.FullName))}): use the full name";
             return false;
         }
         type = types[0];

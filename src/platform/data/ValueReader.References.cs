@@ -191,8 +191,8 @@ internal sealed partial class ValueReader
         if (call.Target!.GetComponent(type) == null)
             problems.Add(site.WithField("target"), $"object '{call.Target.Id}' has no {type.Name} component");
         int arity = argument == null ? 0 : 1;
-        var method = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .FirstOrDefault(m => m.Name == call.Method && m.GetParameters().Length == arity);
+        var method = Array.Find(type.GetMethods(BindingFlags.Public | BindingFlags.Instance),
+            m => m.Name == call.Method && m.GetParameters().Length == arity);
         if (method == null)
         {
             string takes = arity == 0 ? "no argument" : "one argument";

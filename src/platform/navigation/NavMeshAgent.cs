@@ -39,18 +39,18 @@ public sealed class NavMeshAgent : Component
     public float BodyRadius => Radius > 0 ? Radius : (_body ??= GetComponent<Physics.CapsuleCollider>())?.Radius ?? DefaultRadius;
 
     /// <summary>The point last asked for, as it was given.</summary>
-    public Vector3 Destination { get; private set; }
+    [field: NonSerialized] public Vector3 Destination { get; private set; }
 
-    public Vector3 Velocity { get; internal set; }
+    [field: NonSerialized] public Vector3 Velocity { get; internal set; }
 
     /// <summary>True while the agent is on its way; false once within the stopping distance of the path's end.</summary>
-    public bool HasPath { get; private set; }
+    [field: NonSerialized] public bool HasPath { get; private set; }
 
     /// <summary>Length of the path still ahead.</summary>
-    public float RemainingDistance { get; private set; }
+    [field: NonSerialized] public float RemainingDistance { get; private set; }
 
     /// <summary>False while the destination can only be approached, not reached.</summary>
-    public bool PathComplete { get; private set; }
+    [field: NonSerialized] public bool PathComplete { get; private set; }
 
     /// <summary>Sends the agent toward <paramref name="target"/>, or to the nearest point it can reach; false without a nav mesh.</summary>
     public bool SetDestination(Vector3 target)

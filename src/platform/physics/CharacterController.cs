@@ -13,10 +13,10 @@ public sealed class CharacterController : Collider
     public float SkinWidth = 0.02f;
 
     /// <summary>True when the last move touched ground below (a surface no steeper than 45°).</summary>
-    public bool IsGrounded { get; internal set; }
+    [field: NonSerialized] public bool IsGrounded { get; internal set; }
 
     /// <summary>Velocity of the last move.</summary>
-    public Vector3 Velocity { get; internal set; }
+    [field: NonSerialized] public Vector3 Velocity { get; internal set; }
 
     /// <summary>Moves by <paramref name="displacement"/>, sliding along what it hits.</summary>
     public void Move(Vector3 displacement)

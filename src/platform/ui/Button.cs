@@ -15,10 +15,10 @@ public sealed class Button : Component, IPointerHandler
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     /// <summary>Whether the mouse pointer is over the button.</summary>
-    public bool IsHovered { get; internal set; }
+    [field: NonSerialized] public bool IsHovered { get; internal set; }
 
     /// <summary>Whether a finger went down on the button and has not lifted.</summary>
-    public bool IsPressed { get; private set; }
+    [field: NonSerialized] public bool IsPressed { get; private set; }
 
     /// <summary>The image whose sprite shows the button (swap its sprite to change the look), or null.</summary>
     public Image? Image => SceneObject.GetComponent<Image>();

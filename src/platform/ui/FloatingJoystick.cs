@@ -37,7 +37,7 @@ public sealed class FloatingJoystick : Component, IPointerHandler
     [NonSerialized] Vector2 _drawnShift;
     [NonSerialized] int _finger = -1;
 
-    public Vector2 Direction { get; internal set; }
+    [field: NonSerialized] public Vector2 Direction { get; internal set; }
     public float Horizontal => Direction.X;
     public float Vertical => Direction.Y;
 
@@ -45,7 +45,7 @@ public sealed class FloatingJoystick : Component, IPointerHandler
     public bool IsHeld => _finger >= 0;
 
     /// <summary>Stick offset from the base centre, in canvas units, within <see cref="HandleRange"/>.</summary>
-    public Vector2 HandleOffset { get; private set; }
+    [field: NonSerialized] public Vector2 HandleOffset { get; private set; }
 
     /// <summary>Centre of the base in canvas units now.</summary>
     public Vector2 BaseCenter => RestCenter + _baseShift;

@@ -13,7 +13,7 @@ public sealed class CaptureLogSink : ILogSink
     /// <summary>The texts of every line, in order, without level prefixes.</summary>
     public IReadOnlyList<string> Texts
     {
-        get { lock (_entries) return _entries.Select(e => e.Text).ToArray(); }
+        get { lock (_entries) return _entries.ConvertAll(e => e.Text); }
     }
 
     public void Write(in LogEntry entry)
@@ -21,11 +21,17 @@ public sealed class CaptureLogSink : ILogSink
         lock (_entries) _entries.Add(entry);
     }
 
-    public bool Contains(string text) => Texts.Contains(text);
+    public bool Contains(string text) => Count(text) > 0;
 
-    public int Count(string text) => Texts.Count(t => t == text);
+    public int Count(string text)
+    {
+        lock (_entries) return _entries.FindAll(e => e.Text == text).Count;
+    }
 
-    public IReadOnlyList<LogEntry> OfLevel(LogLevel level) => Entries.Where(e => e.Level == level).ToArray();
+    public IReadOnlyList<LogEntry> OfLevel(LogLevel level)
+    {
+        lock (_entries) return _entries.FindAll(e => e.Level == level);
+    }
 
     public void Clear()
     {

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Sandcrypt.Platform.Core;
 
+// The one wrapper of the generator: everything else draws through a world's RandomSource, which a seed replays.
+#pragma warning disable RS0030
+
 /// <summary>Seedable random numbers for the game; one per world so runs can be replayed.</summary>
 public sealed class RandomSource
 {
