@@ -20,8 +20,7 @@ static class GridFogImagePeerFigures
 
     static void Line(ReportWriter report, string name, Action ours, Action peer, string peerName)
     {
-        double a = GridFogMedianTimer.MedianSeconds(ours, warmUp: 10, repeats: 51);
-        double b = GridFogMedianTimer.MedianSeconds(peer, warmUp: 10, repeats: 51);
+        var (a, b) = GridFogMedianTimer.Paired(ours, peer, warmUp: 10, repeats: 51);
         report.Figure(name, a * 1e6, "µs", b * 1e6, $"µs {peerName}");
     }
 }

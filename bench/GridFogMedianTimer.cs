@@ -2,12 +2,12 @@ using System.Diagnostics;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>Median of timed calls after a warm-up, with untimed preparation before each call.</summary>
+/// <summary>Medians with their ranges over timed calls after a warm-up, with untimed preparation before each call.</summary>
 static class GridFogMedianTimer
 {
-    public static double MedianSeconds(Action work, int warmUp, int repeats) => MedianSeconds(() => { }, work, warmUp, repeats);
+    public static Measured MedianSeconds(Action work, int warmUp, int repeats) => MedianSeconds(() => { }, work, warmUp, repeats);
 
-    public static double MedianSeconds(Action prepare, Action work, int warmUp = 2, int repeats = 7)
+    public static Measured MedianSeconds(Action prepare, Action work, int warmUp = 2, int repeats = 7)
     {
         for (int i = 0; i < warmUp; i++)
         {
@@ -18,11 +18,34 @@ static class GridFogMedianTimer
         for (int i = 0; i < repeats; i++)
         {
             prepare();
-            var clock = Stopwatch.StartNew();
-            work();
-            times[i] = clock.Elapsed.TotalSeconds;
+            times[i] = Seconds(work);
         }
-        Array.Sort(times);
-        return times[repeats / 2];
+        return Measured.Of(times);
+    }
+
+    /// <summary>Ours and the peer timed in turn, repeat by repeat, so that a change of load on the shared machine falls
+    /// on both alike.</summary>
+    public static (Measured Ours, Measured Peer) Paired(Action ours, Action peer, int warmUp, int repeats)
+    {
+        for (int i = 0; i < warmUp; i++)
+        {
+            ours();
+            peer();
+        }
+        var a = new double[repeats];
+        var b = new double[repeats];
+        for (int i = 0; i < repeats; i++)
+        {
+            a[i] = Seconds(ours);
+            b[i] = Seconds(peer);
+        }
+        return (Measured.Of(a), Measured.Of(b));
+    }
+
+    static double Seconds(Action work)
+    {
+        long start = Stopwatch.GetTimestamp();
+        work();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }
