@@ -85,6 +85,7 @@ public sealed class Shadowcaster
             // A row wholly off the grid blocks nothing and lights nothing: the open slopes pass through it.
             if ((uint)(across0 + row * acrossStep) >= (uint)acrossSize || last < firstOnGrid) continue;
             var line = new OctantRow(maskBase, maskStep, windowBase, windowStep, row, firstOnGrid, last, fullEnd);
+            if (_open.Count == 1 && PassesUnblocked(in line, _open.Interval(0))) continue;
             _next.Reset();
             for (int i = 0; i < _open.Count; i++) ScanInterval(in line, _open.Interval(i));
             (_open, _next) = (_next, _open);
@@ -100,8 +101,7 @@ public sealed class Shadowcaster
     {
         long near = 2 * line.Row - 1, far = 2 * line.Row + 1;
         long startNum = open.StartNum, startDen = open.StartDen;
-        int first = Math.Max(FirstMinor(startNum, startDen, near), line.FirstOnGrid);
-        int end = Math.Min(line.LastOnGrid + 1, EndMinor(open.EndNum, open.EndDen, far, line.Row));
+        var (first, end) = Reached(in line, open);
         if (first < end)
         {
             // From here on a cell whose lower neighbour blocks is reached through that neighbour only.
@@ -125,6 +125,19 @@ public sealed class Shadowcaster
         if (startNum * open.EndDen < open.EndNum * startDen) _next.Add(startNum, startDen, open.EndNum, open.EndDen);
     }
 
+    /// <summary>Lights the cells of the interval's row when none of them blocks, so the interval passes on unchanged;
+    /// false, lighting nothing, when one blocks.</summary>
+    bool PassesUnblocked(in OctantRow line, SlopeInterval open)
+    {
+        var (first, end) = Reached(in line, open);
+        ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
+        int index = line.MaskBase + first * line.MaskStep, step = line.MaskStep;
+        for (int m = first; m < end; m++, index += step)
+            if (Unsafe.Add(ref mask, index) >= 0x8000) return false;
+        Light(in line, first, end);
+        return true;
+    }
+
     bool IsBlocked(in OctantRow line, int minor) =>
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_mask), line.MaskBase + minor * line.MaskStep) >= 0x8000;
 
@@ -143,6 +156,11 @@ public sealed class Shadowcaster
             if (seen > cell) cell = seen;
         }
     }
+
+    /// <summary>The row's cells on the grid that the open slopes reach, first to end (exclusive).</summary>
+    static (int First, int End) Reached(in OctantRow line, SlopeInterval open) =>
+        (Math.Max(FirstMinor(open.StartNum, open.StartDen, 2 * line.Row - 1), line.FirstOnGrid),
+         Math.Min(line.LastOnGrid + 1, EndMinor(open.EndNum, open.EndDen, 2 * line.Row + 1, line.Row)));
 
     /// <summary>The first cell of the row whose far slope (2m + 1)/(2r − 1) lies above the interval's start.</summary>
     static int FirstMinor(long startNum, long startDen, long near)
