@@ -6,8 +6,8 @@ static class GridFogBlockerFigures
     public static void Write(ReportWriter report)
     {
         var scene = new GridFogBlockerScene();
-        double setUp = GridFogMedianTimer.MedianSeconds(scene.RemoveAll, scene.RegisterAll);
-        double rebuild = GridFogMedianTimer.MedianSeconds(() => { }, scene.RebuildWholeMap);
+        var setUp = GridFogMedianTimer.MedianSeconds(scene.RemoveAll, scene.RegisterAll);
+        var rebuild = GridFogMedianTimer.MedianSeconds(() => { }, scene.RebuildWholeMap);
         report.Figure($"grid fog blocker set-up, {GridFogBlockerScene.Resolution}² grid, {GridFogBlockerScene.Blockers} blockers",
             setUp * 1000, "ms", rebuild * 1000, "ms one whole-map rebuild");
     }

@@ -12,16 +12,20 @@ static class GridFogImagePeerFigures
             foreach (var name in new[] { "grid fog upscale", "grid fog lerp", "grid fog blur pass" }) report.Skipped(name, Missing);
             return;
         }
-        using var peers = new GridFogImagePeers();
-        Line(report, "grid fog upscale 256² → 1024², 8 threads", peers.Upscale, peers.UpscaleOpenCv, "OpenCV resize linear");
-        Line(report, "grid fog lerp 1024², 8 threads", peers.Lerp, peers.LerpOpenCv, "OpenCV addWeighted 16-bit");
-        Line(report, "grid fog blur pass 1024², 8 threads", peers.Blur, peers.BlurOpenCv, "OpenCV GaussianBlur 3 × 3 16-bit");
+        // One thread as well: on a loaded machine the lines of 8 threads measure the load as much as the code.
+        foreach (int threads in new[] { 8, 1 })
+        {
+            using var peers = new GridFogImagePeers(threads);
+            string on = threads == 1 ? "1 thread" : $"{threads} threads";
+            Line(report, $"grid fog upscale 256² → 1024², {on}", peers.Upscale, peers.UpscaleOpenCv, "OpenCV resize linear");
+            Line(report, $"grid fog lerp 1024², {on}", peers.Lerp, peers.LerpOpenCv, "OpenCV addWeighted 16-bit");
+            Line(report, $"grid fog blur pass 1024², {on}", peers.Blur, peers.BlurOpenCv, "OpenCV GaussianBlur 3 × 3 16-bit");
+        }
     }
 
     static void Line(ReportWriter report, string name, Action ours, Action peer, string peerName)
     {
-        double a = GridFogMedianTimer.MedianSeconds(ours, warmUp: 10, repeats: 51);
-        double b = GridFogMedianTimer.MedianSeconds(peer, warmUp: 10, repeats: 51);
+        var (a, b) = GridFogMedianTimer.Paired(ours, peer, warmUp: 10, repeats: 51);
         report.Figure(name, a * 1e6, "µs", b * 1e6, $"µs {peerName}");
     }
 }

@@ -5,13 +5,13 @@ using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Bench;
 
-/// <summary>The grid fog's display passes at the bench defaults (256² fog, 1024² display, 8 threads) beside OpenCV's
-/// equivalents on the same sizes, formats where they match, and thread count.</summary>
+/// <summary>The grid fog's display passes at the bench defaults (256² fog, 1024² display) beside OpenCV's equivalents on
+/// the same sizes, formats where they match, and thread count.</summary>
 sealed class GridFogImagePeers : IDisposable
 {
-    const int Grid = 256, Display = 1024, Threads = 8;
+    const int Grid = 256, Display = 1024;
 
-    readonly ComputeDevice _device = new(Threads);
+    readonly ComputeDevice _device;
     readonly ComputeProgram _upscale = GridFogPrograms.Upscale();
     readonly ComputeProgram _lerp = GridFogPrograms.Lerp();
     readonly GpuTexture _fog = new(Grid, Grid, 1, GpuTextureFormat.Rgba8);
@@ -25,8 +25,9 @@ sealed class GridFogImagePeers : IDisposable
     readonly Mat _cvTarget = new(Display, Display, MatType.CV_16UC4);
     readonly Mat _cvBlurred = new(Display, Display, MatType.CV_16UC4);
 
-    public GridFogImagePeers()
+    public GridFogImagePeers(int threads)
     {
+        _device = new ComputeDevice(threads);
         var random = new Random(5);
         random.NextBytes(_fog.Bytes);
         System.Runtime.InteropServices.Marshal.Copy(_fog.Bytes.ToArray(), 0, _cvFog.Data, Grid * Grid * 4);
@@ -44,7 +45,7 @@ sealed class GridFogImagePeers : IDisposable
         _eased.Words.Fill(20000);
         _cvEased.SetTo(new Scalar(20000, 20000, 20000, 20000));
         _cvTarget.SetTo(new Scalar(50000, 50000, 50000, 50000));
-        Cv2.SetNumThreads(Threads);
+        Cv2.SetNumThreads(threads);
     }
 
     public static bool Available

@@ -3,35 +3,35 @@ namespace Sandcrypt.Bench;
 /// <summary>The grid fog's sight beside libtcod's field of view on the same grid, walls, radii and sources.</summary>
 static class GridFogPeerFigures
 {
-    const string Missing = "peer missing: libtcod is not installed (apt-get install libtcod-dev)";
+    const string Missing = "peer missing: libtcod is not installed (bench/setup.sh, or apt-get install libtcod-dev)";
     const int Rounds = 20;
 
     public static void Write(ReportWriter report)
     {
         var peers = new GridFogSightPeers();
         var libtcod = peers.OpenPeers();
-        double ours = PerSource(peers, peers.CastAll);
         if (libtcod == null)
         {
             report.Skipped("grid fog shadowcasting per source", Missing);
             report.Skipped("grid fog pass", Missing);
             return;
         }
-        double shadow = PerSource(peers, () => peers.CastAll(libtcod, LibtcodFov.Shadow));
-        double symmetric = PerSource(peers, () => peers.CastAll(libtcod, LibtcodFov.SymmetricShadowcast));
-        report.Figure("grid fog shadowcasting per source", ours * 1e6, "µs", shadow * 1e6, "µs libtcod FOV_SHADOW");
-        report.Figure("grid fog shadowcasting per source", ours * 1e6, "µs", symmetric * 1e6, "µs libtcod FOV_SYMMETRIC_SHADOWCAST");
+        foreach (var (algorithm, name) in new[] { (LibtcodFov.Shadow, "FOV_SHADOW"), (LibtcodFov.SymmetricShadowcast, "FOV_SYMMETRIC_SHADOWCAST") })
+        {
+            var (ours, peer) = GridFogMedianTimer.Paired(Repeated(peers.CastAll), Repeated(() => peers.CastAll(libtcod, algorithm)), warmUp: 5, repeats: 61);
+            double perSource = 1e6 / (Rounds * peers.SourceCount);
+            report.Figure("grid fog shadowcasting per source", ours * perSource, "µs", peer * perSource, $"µs libtcod {name}");
+        }
         foreach (int sources in new[] { 1, 8, 64 })
         {
-            double pass = GridFogMedianTimer.MedianSeconds(peers.FogPass(sources), warmUp: 20, repeats: 101);
-            report.Figure($"grid fog pass, {sources} sources, 8 threads", pass * 1e6, "µs", shadow * sources * 1e6, $"µs libtcod FOV_SHADOW × {sources}");
+            var (pass, peer) = GridFogMedianTimer.Paired(peers.FogPass(sources), () => peers.CastAll(libtcod, LibtcodFov.Shadow, sources), warmUp: 20, repeats: 201);
+            report.Figure($"grid fog pass, {sources} sources, 8 threads", pass * 1e6, "µs", peer * 1e6, $"µs libtcod FOV_SHADOW × {sources}");
         }
         foreach (var peer in libtcod) peer.Dispose();
     }
 
-    static double PerSource(GridFogSightPeers peers, Action castAll) =>
-        GridFogMedianTimer.MedianSeconds(() =>
-        {
-            for (int i = 0; i < Rounds; i++) castAll();
-        }, warmUp: 5, repeats: 31) / (Rounds * peers.SourceCount);
+    static Action Repeated(Action castAll) => () =>
+    {
+        for (int i = 0; i < Rounds; i++) castAll();
+    };
 }

@@ -66,12 +66,15 @@ sealed class GridFogSightPeers
     }
 
     /// <summary>Every source cast once by libtcod with the same radius, walls lit as ours are.</summary>
-    public void CastAll(LibtcodFov[] peers, int algorithm)
+    public void CastAll(LibtcodFov[] peers, int algorithm) => CastAll(peers, algorithm, peers.Length);
+
+    /// <summary>The first <paramref name="count"/> sources (the scene's, repeated) cast by libtcod, as the fog pass casts them.</summary>
+    public void CastAll(LibtcodFov[] peers, int algorithm, int count)
     {
-        for (int i = 0; i < peers.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            int reach = (int)MathF.Ceiling(_sources[i].Range);
-            peers[i].Compute(reach, reach, reach, algorithm);
+            int reach = (int)MathF.Ceiling(_sources[i % peers.Length].Range);
+            peers[i % peers.Length].Compute(reach, reach, reach, algorithm);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Sandcrypt.FogCore.Grid;
@@ -38,6 +39,8 @@ public sealed class Shadowcaster
     /// <param name="window">Receives the light; cells outside it are not written.</param>
     public void Cast(ReadOnlyMemory<ushort> mask, int gridWidth, int gridHeight, int originX, int originY, float rangeCells, CellWindow window)
     {
+        if (mask.Length < (long)Math.Max(gridWidth, 0) * Math.Max(gridHeight, 0))
+            throw new ArgumentException($"The mask holds {mask.Length} cells, fewer than the {gridWidth} × {gridHeight} grid.", nameof(mask));
         _mask = MemoryMarshal.TryGetArray(mask, out var segment) && segment.Offset == 0 ? segment.Array! : mask.ToArray();
         _gridWidth = gridWidth;
         _gridHeight = gridHeight;
@@ -51,70 +54,126 @@ public sealed class Shadowcaster
         for (int octant = 0; octant < 8; octant++) CastOctant(octant);
     }
 
+    /// <remarks>Cell m of row r lies at along = along0 + m × alongStep, across = across0 + r × acrossStep, so which of a
+    /// row's cells lie on the grid is fixed for the octant, and a row moves the mask and window indices by a fixed step.</remarks>
     void CastOctant(int octant)
     {
+        int minorX = MinorX[octant], minorY = MinorY[octant], majorX = MajorX[octant], majorY = MajorY[octant];
+        bool alongX = minorX != 0;
+        int alongStep = alongX ? minorX : minorY, along0 = alongX ? _originX : _originY, alongSize = alongX ? _gridWidth : _gridHeight;
+        int acrossStep = alongX ? majorY : majorX, across0 = alongX ? _originY : _originX, acrossSize = alongX ? _gridHeight : _gridWidth;
+        int firstOnGrid = alongStep > 0 ? Math.Max(0, -along0) : Math.Max(0, along0 - (alongSize - 1));
+        int lastOnGrid = alongStep > 0 ? alongSize - 1 - along0 : along0;
+        // No row of the octant touches the grid: nothing to light.
+        if (lastOnGrid < firstOnGrid) return;
+        var window = _window;
+        int maskStep = minorY * _gridWidth + minorX, maskRowStep = majorY * _gridWidth + majorX;
+        int windowStep = minorY * window.Width + minorX, windowRowStep = majorY * window.Width + majorX;
+        int maskBase = _originY * _gridWidth + _originX;
+        int windowBase = (_originY - window.MinY) * window.Width + (_originX - window.MinX);
         _open.Reset();
         _open.Add(0, 1, 1, 1);
-        int lastMinor = _radius;
+        int lastMinor = _radius, fullEnd = _radius + 1, fullUpTo = _fade.FullUpTo;
         for (int row = 1; row <= _radius && _open.Count > 0; row++)
         {
+            maskBase += maskRowStep;
+            windowBase += windowRowStep;
             while (lastMinor >= 0 && !_fade.Reaches(lastMinor * lastMinor + row * row)) lastMinor--;
             if (lastMinor < 0) break;
-            var line = new OctantRow(this, octant, row, Math.Min(row, lastMinor));
+            while (fullEnd > 0 && (fullEnd - 1) * (fullEnd - 1) + row * row > fullUpTo) fullEnd--;
+            int last = Math.Min(lastOnGrid, Math.Min(row, lastMinor));
             // A row wholly off the grid blocks nothing and lights nothing: the open slopes pass through it.
-            if (line.IsEmpty) continue;
+            if ((uint)(across0 + row * acrossStep) >= (uint)acrossSize || last < firstOnGrid) continue;
+            var line = new OctantRow(maskBase, maskStep, windowBase, windowStep, row, firstOnGrid, last, fullEnd);
+            if (_open.Count == 1 && PassesUnblocked(in line, _open.Interval(0))) continue;
             _next.Reset();
-            for (int i = 0; i < _open.Count; i++) ScanInterval(in line, row, _open.Interval(i));
+            for (int i = 0; i < _open.Count; i++) ScanInterval(in line, _open.Interval(i));
             (_open, _next) = (_next, _open);
         }
     }
 
     /// <summary>Lights the cells of one row that the open slopes (a, b) reach and passes on what the row leaves open.</summary>
     /// <remarks>Cell m of row r spans the slopes [(2m − 1)/(2r + 1), (2m + 1)/(2r − 1)]; a ray below (2m − 1)/(2r − 1)
-    /// enters it from its lower neighbour in the same row.</remarks>
-    void ScanInterval(in OctantRow line, int row, SlopeInterval open)
+    /// enters it from its lower neighbour in the same row, which only the last cells of the interval can need. Cells off
+    /// the grid block nothing and are not lit, so the scan covers only the row's cells on the grid; their indices were
+    /// checked against the mask and the window up front.</remarks>
+    void ScanInterval(in OctantRow line, SlopeInterval open)
     {
-        long near = 2 * row - 1, far = 2 * row + 1;
-        long endNear = open.EndNum * near, endDen = open.EndDen;
-        int minor = FirstMinor(open, near);
-        // Cells whose low slope (2m − 1)/(2r + 1) lies below the interval's end.
-        int end = (int)Math.Min(line.LastMinor + 1L, (open.EndNum * far + 3 * endDen - 1) / (2 * endDen));
+        long near = 2 * line.Row - 1, far = 2 * line.Row + 1;
         long startNum = open.StartNum, startDen = open.StartDen;
-        bool previousBlocked = false;
-        var mask = _mask.AsSpan();
-        var cells = _window.Cells.AsSpan();
-        for (; minor < end; minor++)
+        var (first, end) = Reached(in line, open);
+        if (first < end)
         {
-            bool blocked = false;
-            if ((uint)(minor - line.FirstOnGrid) <= (uint)(line.LastOnGrid - line.FirstOnGrid))
+            // From here on a cell whose lower neighbour blocks is reached through that neighbour only.
+            int throughNeighbour = end;
+            long endNear = open.EndNum * near;
+            while (throughNeighbour - 1 > first && (2L * (throughNeighbour - 1) - 1) * open.EndDen >= endNear) throughNeighbour--;
+            Light(in line, first, throughNeighbour);
+            for (int m = throughNeighbour; m < end; m++)
+                if (!IsBlocked(in line, m - 1)) Light(in line, m, m + 1);
+            ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
+            int index = line.MaskBase + first * line.MaskStep, step = line.MaskStep;
+            for (int m = first; m < end; m++, index += step)
             {
-                blocked = mask[line.MaskBase + minor * line.MaskStep] >= 0x8000;
-                if (!previousBlocked || (2L * minor - 1) * endDen < endNear)
-                {
-                    ref byte cell = ref cells[line.WindowBase + minor * line.WindowStep];
-                    byte seen = _fade.Seen(minor * minor + line.RowSquared);
-                    if (seen > cell) cell = seen;
-                }
-            }
-            if (blocked)
-            {
-                long lowNum = 2L * minor - 1;
+                if (Unsafe.Add(ref mask, index) < 0x8000) continue;
+                long lowNum = 2L * m - 1;
                 if (startNum * far < lowNum * startDen) _next.Add(startNum, startDen, lowNum, far);
-                startNum = 2L * minor + 1;
+                startNum = 2L * m + 1;
                 startDen = near;
             }
-            previousBlocked = blocked;
         }
-        if (startNum * endDen < open.EndNum * startDen) _next.Add(startNum, startDen, open.EndNum, open.EndDen);
+        if (startNum * open.EndDen < open.EndNum * startDen) _next.Add(startNum, startDen, open.EndNum, open.EndDen);
     }
 
-    /// <summary>The first cell of the row whose far slope (2m + 1)/(2r − 1) lies above the interval's start.</summary>
-    static int FirstMinor(SlopeInterval open, long near)
+    /// <summary>Lights the cells of the interval's row when none of them blocks, so the interval passes on unchanged;
+    /// false, lighting nothing, when one blocks.</summary>
+    bool PassesUnblocked(in OctantRow line, SlopeInterval open)
     {
-        int minor = (int)Math.Max(0, (open.StartNum * near / open.StartDen - 1) / 2);
-        while ((2L * minor + 1) * open.StartDen <= open.StartNum * near) minor++;
+        var (first, end) = Reached(in line, open);
+        ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
+        int index = line.MaskBase + first * line.MaskStep, step = line.MaskStep;
+        for (int m = first; m < end; m++, index += step)
+            if (Unsafe.Add(ref mask, index) >= 0x8000) return false;
+        Light(in line, first, end);
+        return true;
+    }
+
+    bool IsBlocked(in OctantRow line, int minor) =>
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_mask), line.MaskBase + minor * line.MaskStep) >= 0x8000;
+
+    /// <summary>Lights cells first to end (exclusive) of the row: those fully seen outright, those of the fading ring by
+    /// their distance.</summary>
+    void Light(in OctantRow line, int first, int end)
+    {
+        ref byte cells = ref MemoryMarshal.GetArrayDataReference(_window.Cells);
+        int step = line.WindowStep, index = line.WindowBase + first * step;
+        int full = Math.Min(end, line.FullEnd), m = first;
+        for (; m < full; m++, index += step) Unsafe.Add(ref cells, index) = 255;
+        for (; m < end; m++, index += step)
+        {
+            ref byte cell = ref Unsafe.Add(ref cells, index);
+            byte seen = _fade.Seen(m * m + line.Row * line.Row);
+            if (seen > cell) cell = seen;
+        }
+    }
+
+    /// <summary>The row's cells on the grid that the open slopes reach, first to end (exclusive).</summary>
+    static (int First, int End) Reached(in OctantRow line, SlopeInterval open) =>
+        (Math.Max(FirstMinor(open.StartNum, open.StartDen, 2 * line.Row - 1), line.FirstOnGrid),
+         Math.Min(line.LastOnGrid + 1, EndMinor(open.EndNum, open.EndDen, 2 * line.Row + 1, line.Row)));
+
+    /// <summary>The first cell of the row whose far slope (2m + 1)/(2r − 1) lies above the interval's start.</summary>
+    static int FirstMinor(long startNum, long startDen, long near)
+    {
+        if (startNum == 0) return 0;
+        int minor = (int)Math.Max(0, (startNum * near / startDen - 1) / 2);
+        while ((2L * minor + 1) * startDen <= startNum * near) minor++;
         return minor;
     }
+
+    /// <summary>Past the last cell whose low slope (2m − 1)/(2r + 1) lies below the interval's end.</summary>
+    static int EndMinor(long endNum, long endDen, long far, int row) =>
+        endNum == endDen ? row + 1 : (int)((endNum * far + 3 * endDen - 1) / (2 * endDen));
 
     /// <summary>Cells are written straight into the window, so it must hold every cell of the grid the cast can reach.</summary>
     void CheckWindow(CellWindow window, int originX, int originY, int gridWidth, int gridHeight)
@@ -131,35 +190,6 @@ public sealed class Shadowcaster
         Math.Max(Math.Max(Math.Abs(originX), Math.Abs(gridWidth - 1 - originX)), Math.Max(Math.Abs(originY), Math.Abs(gridHeight - 1 - originY)));
 
     /// <summary>One row of one octant: which of its cells lie on the grid, and where they are in the mask and the window.</summary>
-    readonly struct OctantRow
-    {
-        public readonly int MaskBase, MaskStep, WindowBase, WindowStep, RowSquared, LastMinor, FirstOnGrid, LastOnGrid;
-
-        public OctantRow(Shadowcaster caster, int octant, int row, int lastMinor)
-        {
-            var window = caster._window;
-            int stepX = MinorX[octant], stepY = MinorY[octant];
-            int x0 = caster._originX + row * MajorX[octant], y0 = caster._originY + row * MajorY[octant];
-            RowSquared = row * row;
-            LastMinor = lastMinor;
-            (FirstOnGrid, LastOnGrid) = stepX != 0
-                ? OnGrid(x0, stepX, caster._gridWidth, y0, caster._gridHeight, lastMinor)
-                : OnGrid(y0, stepY, caster._gridHeight, x0, caster._gridWidth, lastMinor);
-            MaskBase = y0 * caster._gridWidth + x0;
-            MaskStep = stepY * caster._gridWidth + stepX;
-            WindowBase = (y0 - window.MinY) * window.Width + (x0 - window.MinX);
-            WindowStep = stepY * window.Width + stepX;
-        }
-
-        public bool IsEmpty => LastOnGrid < FirstOnGrid;
-
-        /// <summary>The minors m in 0..last whose cell lies on the grid, along an axis where the cell is at start + m × step.</summary>
-        static (int, int) OnGrid(int start, int step, int size, int across, int acrossSize, int last)
-        {
-            if ((uint)across >= (uint)acrossSize) return (0, -1);
-            int first = step > 0 ? Math.Max(0, -start) : Math.Max(0, start - (size - 1));
-            int final = step > 0 ? Math.Min(last, size - 1 - start) : Math.Min(last, start);
-            return (first, final);
-        }
-    }
+    /// <remarks>Cells below <see cref="FullEnd"/> are near enough to be seen fully.</remarks>
+    readonly record struct OctantRow(int MaskBase, int MaskStep, int WindowBase, int WindowStep, int Row, int FirstOnGrid, int LastOnGrid, int FullEnd);
 }

@@ -51,6 +51,15 @@ public class ShadowcasterTests
         Assert.Equal(0, window.Row(30)[30]);
     }
 
+    [Fact]
+    public void A_mask_smaller_than_the_grid_is_refused()
+    {
+        var window = new CellWindow();
+        window.Reset(0, 0, 9, 9);
+        var e = Assert.Throws<ArgumentException>(() => new Shadowcaster().Cast(new ushort[99], 10, 10, 5, 5, 4, window));
+        Assert.Equal("mask", e.ParamName);
+    }
+
     static CellWindow Cast(bool[,] blocked, int sx, int sy)
     {
         var mask = new ushort[Size * Size];

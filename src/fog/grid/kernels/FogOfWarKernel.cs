@@ -6,16 +6,24 @@ using Sandcrypt.Platform.Compute;
 namespace Sandcrypt.Fog.Grid;
 
 /// <summary>"CSFogOfWar": which grid cells the vision points see past the blocked cells of "CollisionMask".</summary>
-/// <remarks>Before the groups run, each point casts its light into a window of its own (points in parallel); each group
-/// row then takes, cell by cell, the brightest window over it. Cells no point sees are written as fog; only the columns
-/// that this pass's or the previous pass's windows cover are written, the rest of "Result" being fog already.</remarks>
-internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarKernel, 8, 8)
+/// <remarks>Before the groups run, each point casts its light into a window of its own (points in parallel when there
+/// are many cells to cast); each group row then puts back to fog what the previous pass's windows lit and raises every
+/// texel under this pass's windows to the brightest of them. The rest of "Result" is fog already.</remarks>
+internal sealed class FogOfWarKernel : ComputeKernel
 {
     readonly List<CellWindow> _windows = new();
     readonly List<Shadowcaster> _casters = new();
-    readonly FogRowSpans _spans = new();
+    readonly FogCoverage _coverage = new();
+    const long ParallelCastCells = 1 << 16;
+    const uint Fog = 0xFF000000u;
+
+    readonly Action<int, int> _castRange;
     int _activeWindows;
     VisionPoint[] _points = [];
+    ReadOnlyMemory<ushort> _maskCells;
+    CastSetting _cast;
+
+    public FogOfWarKernel() : base(GridFogPrograms.FogOfWarKernel, 8, 8) => _castRange = CastRange;
 
     protected override void BeginDispatch(KernelContext context)
     {
@@ -23,75 +31,100 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
         var mask = context.Texture("CollisionMask");
         var buffer = context.Buffer("VisionPoints");
         int count = Math.Clamp(context.Int("VisionPointCount"), 0, buffer.Count);
-        float cellSize = context.Float("CellSize");
-        var centre = context.Vector("WorldPosition");
         var size = context.Vector("Size");
-        float halfWidth = (int)size.X / 2;
-        float halfHeight = (int)size.Y / 2;
+        _maskCells = MaskCells(mask, result);
+        _cast = new CastSetting(context.Float("CellSize"), context.Vector("WorldPosition"), (int)size.X / 2, (int)size.Y / 2, result.Width, result.Height);
         Grow(count);
         _activeWindows = count;
-        var maskCells = MaskCells(mask, result);
         if (_points.Length < count) _points = new VisionPoint[count];
         MemoryMarshal.Cast<byte, VisionPoint>(buffer.Data)[..count].CopyTo(_points);
-        var points = _points;
-        context.Device.For(count, (first, end) =>
+        // Waking the workers costs more than a few casts take, so only much sight is spread over them.
+        if (CellsInReach(count) > ParallelCastCells) context.Device.For(count, _castRange);
+        else CastRange(0, count);
+        _coverage.Begin(result, context.Groups, _windows, count);
+    }
+
+    void CastRange(int first, int end)
+    {
+        for (int i = first; i < end; i++)
         {
-            for (int i = first; i < end; i++)
-            {
-                var p = points[i];
-                int column = (int)((p.m_Position.X - centre.X + halfWidth) / cellSize);
-                int row = (int)((p.m_Position.Z - centre.Z + halfHeight) / cellSize);
-                float rangeCells = MathF.Min(p.m_Range / cellSize, FarthestCorner(column, row, result.Width, result.Height) + 1);
-                int reach = (int)MathF.Ceiling(rangeCells);
-                var window = _windows[i];
-                window.Reset(Math.Max(column - reach, 0), Math.Max(row - reach, 0),
-                    Math.Min(column + reach, result.Width - 1), Math.Min(row + reach, result.Height - 1));
-                if (!window.IsEmpty && rangeCells > 0)
-                    _casters[i].Cast(maskCells, result.Width, result.Height, column, row, rangeCells, window);
-            }
-        });
-        _spans.Begin(result, context.Groups, _windows, count);
+            var window = _windows[i];
+            var (column, row, rangeCells) = Place(_points[i]);
+            int reach = (int)MathF.Ceiling(rangeCells);
+            window.Reset(Math.Max(column - reach, 0), Math.Max(row - reach, 0),
+                Math.Min(column + reach, _cast.Width - 1), Math.Min(row + reach, _cast.Height - 1));
+            if (!window.IsEmpty && rangeCells > 0)
+                _casters[i].Cast(_maskCells, _cast.Width, _cast.Height, column, row, rangeCells, window);
+        }
+    }
+
+    /// <summary>The point's cell and its range in cells, cut down to what can light anything on the grid.</summary>
+    (int Column, int Row, float RangeCells) Place(VisionPoint p)
+    {
+        int column = (int)((p.m_Position.X - _cast.Centre.X + _cast.HalfWidth) / _cast.CellSize);
+        int row = (int)((p.m_Position.Z - _cast.Centre.Z + _cast.HalfHeight) / _cast.CellSize);
+        return (column, row, MathF.Min(p.m_Range / _cast.CellSize, FarthestCorner(column, row, _cast.Width, _cast.Height) + 1));
+    }
+
+    /// <summary>Cells of the squares around the points that their casts may scan.</summary>
+    long CellsInReach(int count)
+    {
+        long cells = 0;
+        for (int i = 0; i < count; i++)
+        {
+            long side = 2L * (long)MathF.Ceiling(Place(_points[i]).RangeCells) + 1;
+            cells += side * side;
+        }
+        return cells;
     }
 
     protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
     {
         var result = context.Texture("Result");
         int columns = Math.Min(context.Groups.X * GroupSizeX, result.Width);
-        int endRow = Math.Min(endGroupY * GroupSizeY, result.Height);
-        Span<byte> seen = columns <= 4096 ? stackalloc byte[columns] : new byte[columns];
+        int firstRow = firstGroupY * GroupSizeY, endRow = Math.Min(endGroupY * GroupSizeY, result.Height);
         var texels = MemoryMarshal.Cast<byte, uint>(result.Bytes);
-        for (int y = firstGroupY * GroupSizeY; y < endRow; y++)
+        if (_coverage.Whole)
+            for (int y = firstRow; y < endRow; y++) texels.Slice(y * result.Width, columns).Fill(Fog);
+        else
+            foreach (var r in _coverage.Previous)
+                for (int y = Math.Max(r.Y, firstRow); y < Math.Min(r.Y + r.Height, endRow); y++)
+                    if (r.X < columns) texels.Slice(y * result.Width + r.X, Math.Min(r.Width, columns - r.X)).Fill(Fog);
+        for (int w = 0; w < _activeWindows; w++)
         {
-            var (first, last) = _spans.Row(y, columns);
-            if (last < first) continue;
-            seen[first..(last + 1)].Clear();
-            for (int w = 0; w < _activeWindows; w++) Brighten(_windows[w], y, seen);
-            WriteGrey(seen[first..(last + 1)], texels.Slice(y * result.Width + first, last - first + 1));
+            var window = _windows[w];
+            if (window.IsEmpty || window.MinX >= columns) continue;
+            int width = Math.Min(window.Width, columns - window.MinX);
+            for (int y = Math.Max(window.MinY, firstRow); y < Math.Min(window.MinY + window.Height, endRow); y++)
+                Brighten(window.Row(y)[..width], texels.Slice(y * result.Width + window.MinX, width));
         }
     }
 
-    /// <summary>Each cell's sight into red, green and blue, with alpha 1.</summary>
-    static void WriteGrey(ReadOnlySpan<byte> seen, Span<uint> row)
+    /// <summary>Raises each texel to the grey of the cell's sight, alpha 1; greys and texels order alike, so the
+    /// brightest window over a texel wins.</summary>
+    static void Brighten(ReadOnlySpan<byte> seen, Span<uint> row)
     {
         int x = 0;
         if (Vector.IsHardwareAccelerated)
         {
             var grey = new Vector<uint>(0x010101u);
-            var alpha = new Vector<uint>(0xFF000000u);
+            var fog = new Vector<uint>(Fog);
             int lanes = Vector<uint>.Count;
             for (; x <= row.Length - Vector<byte>.Count; x += Vector<byte>.Count)
             {
                 Vector.Widen(new Vector<byte>(seen[x..]), out var low, out var high);
                 Vector.Widen(low, out var a, out var b);
                 Vector.Widen(high, out var c, out var d);
-                (a * grey | alpha).CopyTo(row[x..]);
-                (b * grey | alpha).CopyTo(row[(x + lanes)..]);
-                (c * grey | alpha).CopyTo(row[(x + 2 * lanes)..]);
-                (d * grey | alpha).CopyTo(row[(x + 3 * lanes)..]);
+                Raise(a * grey | fog, row[x..]);
+                Raise(b * grey | fog, row[(x + lanes)..]);
+                Raise(c * grey | fog, row[(x + 2 * lanes)..]);
+                Raise(d * grey | fog, row[(x + 3 * lanes)..]);
             }
         }
-        for (; x < row.Length; x++) row[x] = seen[x] * 0x010101u | 0xFF000000u;
+        for (; x < row.Length; x++) row[x] = Math.Max(row[x], seen[x] * 0x010101u | Fog);
     }
+
+    static void Raise(Vector<uint> texels, Span<uint> row) => Vector.Max(texels, new Vector<uint>(row)).CopyTo(row);
 
     /// <summary>A range beyond this lights nothing more, so larger ones are cut down to it.</summary>
     static float FarthestCorner(int column, int row, int width, int height)
@@ -101,21 +134,6 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
-    static void Brighten(CellWindow window, int y, Span<byte> seen)
-    {
-        if (window.IsEmpty || y < window.MinY || y >= window.MinY + window.Height || window.MinX >= seen.Length) return;
-        var cells = window.Row(y);
-        int length = Math.Min(cells.Length, seen.Length - window.MinX);
-        var target = seen.Slice(window.MinX, length);
-        int i = 0;
-        if (Vector.IsHardwareAccelerated)
-        {
-            for (; i <= length - Vector<byte>.Count; i += Vector<byte>.Count)
-                Vector.Max(new Vector<byte>(cells[i..]), new Vector<byte>(target[i..])).CopyTo(target[i..]);
-        }
-        for (; i < length; i++) if (cells[i] > target[i]) target[i] = cells[i];
-    }
-
     /// <summary>The mask's cells; the mask must be one 16-bit channel of the grid's size.</summary>
     static ReadOnlyMemory<ushort> MaskCells(GpuTexture mask, GpuTexture result)
     {
@@ -123,6 +141,9 @@ internal sealed class FogOfWarKernel() : ComputeKernel(GridFogPrograms.FogOfWarK
             throw new InvalidOperationException($"CSFogOfWar needs a one-channel 16-bit CollisionMask of {result.Width} × {result.Height}, not {mask}.");
         return mask.WordMemory;
     }
+
+    /// <summary>Where this dispatch's grid lies in the world, and its size in cells.</summary>
+    readonly record struct CastSetting(float CellSize, Vector4 Centre, float HalfWidth, float HalfHeight, int Width, int Height);
 
     void Grow(int count)
     {

@@ -63,6 +63,15 @@ internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKer
         for (; i < n; i++) into[i] = (byte)((a[i] * wa + b[i] * wb + 32) >> 6);
     }
 
+    /// <summary>A texel's four bytes into the four 16-bit lanes of a word, so that one multiply weighs all its channels
+    /// (eight times a byte still fits a lane).</summary>
+    static ulong Spread(uint texel)
+    {
+        ulong x = texel;
+        x = (x | x << 16) & 0x0000FFFF0000FFFFUL;
+        return (x | x << 8) & 0x00FF00FF00FF00FFUL;
+    }
+
     /// <summary>Input rows widened across to display width, kept for the two or three output rows that use each.</summary>
     sealed class WidenedRows(GpuTexture input, int inWidth, int columns)
     {
@@ -92,16 +101,20 @@ internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKer
         static void Widen(ReadOnlySpan<byte> cells, ushort[] into, int inWidth, int columns)
         {
             int fullCells = Math.Min(inWidth, columns / Scale);
-            for (int cell = 0; cell < fullCells; cell++)
+            var texels = MemoryMarshal.Cast<byte, uint>(cells);
+            var quads = MemoryMarshal.Cast<ushort, ulong>(into.AsSpan());
+            if (fullCells > 0)
             {
-                int left = Math.Max(cell - 1, 0) * 4, own = cell * 4, right = Math.Min(cell + 1, inWidth - 1) * 4, o = cell * 16;
-                for (int c = 0; c < 4; c++)
+                ulong left = Spread(texels[0]), own = left;
+                for (int cell = 0; cell < fullCells; cell++)
                 {
-                    int l = cells[left + c], m = cells[own + c], r = cells[right + c];
-                    into[o + c] = (ushort)(3 * l + 5 * m);
-                    into[o + 4 + c] = (ushort)(l + 7 * m);
-                    into[o + 8 + c] = (ushort)(7 * m + r);
-                    into[o + 12 + c] = (ushort)(5 * m + 3 * r);
+                    ulong right = Spread(texels[Math.Min(cell + 1, inWidth - 1)]);
+                    var texel = quads.Slice(cell * Scale, Scale);
+                    texel[0] = 3 * left + 5 * own;
+                    texel[1] = left + 7 * own;
+                    texel[2] = 7 * own + right;
+                    texel[3] = 5 * own + 3 * right;
+                    (left, own) = (own, right);
                 }
             }
             for (int x = fullCells * Scale; x < columns; x++)
