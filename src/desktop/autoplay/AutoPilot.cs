@@ -20,6 +20,8 @@ public sealed class AutoPilot : IInputSource
     const float SafeDistance = 3.5f;
     const float TrailSpacing = 0.6f;
     const int TrailLength = 40;
+    const float PredictSeconds = 2f;
+    const float BodyRadius = 1.3f;
 
     readonly List<ScarabWakeupTrigger> _wakeTriggers = new();
     List<Vector3> _path = new();
@@ -113,12 +115,21 @@ public sealed class AutoPilot : IInputSource
         foreach (var kill in _kills)
         {
             var enemy = EnemyOf(kill);
-            if (kill.IsCanKill) route.AddDanger(enemy.Transform.Position, 3.5f, 12f);
+            if (kill.IsCanKill) MarkArmed(route, enemy);
             else route.AddDanger(enemy.Transform.Position, 2.5f, 6f);
         }
         _wakeTriggers.Clear();
         _world.FindAll(_wakeTriggers);
         foreach (var wake in _wakeTriggers) route.AddDanger(wake.Transform.Position, 3f, 4f);
+    }
+
+    /// <summary>An armed enemy blocks where it stands and where it is heading over the next seconds.</summary>
+    static void MarkArmed(GridRoute route, SceneObject enemy)
+    {
+        var position = enemy.Transform.Position;
+        var velocity = Flatten(enemy.GetComponent<NavMeshAgent>()?.Velocity ?? Vector3.Zero);
+        route.AddDanger(position, 3.5f, 12f);
+        for (float t = 0; t <= PredictSeconds; t += 0.5f) route.AddObstacle(position + velocity * t, BodyRadius);
     }
 
     /// <summary>The cheapest takeable chest, or the door once all are taken; leaves its path in <c>_path</c>.</summary>

@@ -136,6 +136,34 @@ public class GridRouteTests
         Assert.Equal(plain, cleared, 0.001f);
     }
 
+    // Two corridors between the same ends: an enemy's body in the short one sends the route round the long one.
+    static readonly string[] TwoCorridors =
+    {
+        "###########",
+        "#.........#",
+        "#.#######.#",
+        "#.#######.#",
+        "#.........#",
+        "###########",
+    };
+
+    [Fact]
+    public void An_enemy_body_in_a_corridor_sends_the_route_round_another_and_a_goal_beside_it_is_reached_only_through_it()
+    {
+        var (route, _) = Build(TwoCorridors);
+        var path = new List<Vector3>();
+        Vector3 from = Cell(TwoCorridors, 1, 1), to = Cell(TwoCorridors, 9, 1), body = Cell(TwoCorridors, 5, 1);
+        route.AddObstacle(body, 1.3f);
+
+        float round = route.Search(from, to, path);
+        float roundClearance = ClosestApproach(path, body);
+        float through = route.Search(from, Cell(TwoCorridors, 6, 1), path);
+
+        Assert.True(roundClearance > 2f, $"the route passes {roundClearance} from the body");
+        Assert.False(GridRoute.PassesObstacle(round), $"the way round costs {round}");
+        Assert.True(GridRoute.PassesObstacle(through), $"a goal beside the body costs only {through}");
+    }
+
     static float ClosestApproach(List<Vector3> path, Vector3 point)
     {
         float best = float.MaxValue;
