@@ -22,6 +22,8 @@ public sealed class AutoPilot : IInputSource
     const int TrailLength = 40;
     const float PredictSeconds = 2f;
     const float BodyRadius = 1.3f;
+    const float DashLength = 4f;
+    const float BodyGap = 0.8f;
 
     readonly List<ScarabWakeupTrigger> _wakeTriggers = new();
     List<Vector3> _path = new();
@@ -98,6 +100,9 @@ public sealed class AutoPilot : IInputSource
         MarkDanger(_route);
         var goal = ChooseGoal(_route, position);
         if (goal == null || _path.Count == 0) return Vector2.Zero;
+        // A short straight run to the goal beats any enemy: the warrior is faster, and a kill takes a hold.
+        if (Vector3.Distance(Flatten(position), Flatten(goal.Value)) < DashLength && _route.IsClear(position, goal.Value) && !BodyBetween(position, goal.Value))
+            return Flat(goal.Value - position);
         var threat = NearestThreat(position);
         if (threat != null && Blocks(threat.Value, position)) return Evade(threat.Value, position);
         if (EnemyInTheWay(position)) return Vector2.Zero;
@@ -203,6 +208,23 @@ public sealed class AutoPilot : IInputSource
             }
         }
         return nearest;
+    }
+
+    /// <summary>An armed enemy's body across the straight line between two points, which would stop the warrior.</summary>
+    /// <remarks>Reads the kill triggers <see cref="MarkDanger"/> gathered this frame.</remarks>
+    bool BodyBetween(Vector3 from, Vector3 to)
+    {
+        Vector2 a = new(from.X, from.Z), ab = new(to.X - from.X, to.Z - from.Z);
+        float lengthSquared = MathF.Max(ab.LengthSquared(), 1e-6f);
+        foreach (var kill in _kills)
+        {
+            if (!kill.IsCanKill) continue;
+            var at = EnemyOf(kill).Transform.Position;
+            var enemy = new Vector2(at.X, at.Z);
+            float t = Math.Clamp(Vector2.Dot(enemy - a, ab) / lengthSquared, 0, 1);
+            if (Vector2.Distance(a + ab * t, enemy) < BodyGap) return true;
+        }
+        return false;
     }
 
     /// <summary>An armed enemy standing on the path a few steps ahead: wait for it to move on rather than push into it.</summary>

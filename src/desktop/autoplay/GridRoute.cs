@@ -155,6 +155,23 @@ public sealed class GridRoute
         return _cost[goal];
     }
 
+    /// <summary>Whether a straight walk from <paramref name="from"/> to the walkable cell nearest <paramref name="to"/>
+    /// stays on walkable cells.</summary>
+    public bool IsClear(Vector3 from, Vector3 to)
+    {
+        int goal = NearestWalkable(CellOf(to));
+        if (goal < 0) return false;
+        var end = Centre(goal % _width, goal / _width);
+        float length = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(end.X, end.Z));
+        int samples = (int)MathF.Ceiling(length / (Step * 0.5f));
+        for (int i = 0; i <= samples; i++)
+        {
+            int cell = Index(CellOf(Vector3.Lerp(from, end, samples == 0 ? 1 : (float)i / samples)));
+            if (cell < 0 || !_walkable[cell]) return false;
+        }
+        return true;
+    }
+
     /// <summary>The cell itself when walkable, else the closest walkable one within two units (a door's threshold).</summary>
     int NearestWalkable((int X, int Z) cell)
     {

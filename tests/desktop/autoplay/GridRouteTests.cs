@@ -164,6 +164,23 @@ public class GridRouteTests
         Assert.True(GridRoute.PassesObstacle(through), $"a goal beside the body costs only {through}");
     }
 
+    public static TheoryData<string, int, int, int, int, bool> StraightWalks => new()
+    {
+        { "across the open part", 1, 4, 7, 3, true },
+        { "through the dividing wall", 2, 1, 6, 1, false },
+        { "into the wall at the edge, to the cell beside it", 5, 3, 10, 3, true },
+        { "from inside the wall", 4, 1, 1, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StraightWalks))]
+    public void A_straight_walk_is_clear_only_over_walkable_cells(string why, int fromCol, int fromRow, int toCol, int toRow, bool clear)
+    {
+        var (route, _) = Build(WalledRoom);
+
+        Assert.True(clear == route.IsClear(Cell(WalledRoom, fromCol, fromRow), Cell(WalledRoom, toCol, toRow)), why);
+    }
+
     static float ClosestApproach(List<Vector3> path, Vector3 point)
     {
         float best = float.MaxValue;
