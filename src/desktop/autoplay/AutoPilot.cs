@@ -14,7 +14,7 @@ namespace Sandcrypt.Desktop.Autoplay;
 public sealed class AutoPilot : IInputSource
 {
     const float LookAhead = 1.1f;
-    const float Danger = 3.5f;
+    const float Danger = 2f;
     const float ButtonDelay = 0.4f;
     const float RetryDelay = 2.5f;
     const float SafeDistance = 3.5f;
