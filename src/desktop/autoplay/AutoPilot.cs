@@ -14,12 +14,16 @@ namespace Sandcrypt.Desktop.Autoplay;
 public sealed class AutoPilot : IInputSource
 {
     const float LookAhead = 1.1f;
-    const float Danger = 3.5f;
+    const float Danger = 2f;
     const float ButtonDelay = 0.4f;
     const float RetryDelay = 2.5f;
     const float SafeDistance = 3.5f;
     const float TrailSpacing = 0.6f;
     const int TrailLength = 40;
+    const float PredictSeconds = 2f;
+    const float BodyRadius = 1.3f;
+    const float DashLength = 4f;
+    const float BodyGap = 0.8f;
 
     readonly List<ScarabWakeupTrigger> _wakeTriggers = new();
     List<Vector3> _path = new();
@@ -96,6 +100,9 @@ public sealed class AutoPilot : IInputSource
         MarkDanger(_route);
         var goal = ChooseGoal(_route, position);
         if (goal == null || _path.Count == 0) return Vector2.Zero;
+        // A short straight run to the goal beats any enemy: the warrior is faster, and a kill takes a hold.
+        if (Vector3.Distance(Flatten(position), Flatten(goal.Value)) < DashLength && _route.IsClear(position, goal.Value) && !BodyBetween(position, goal.Value))
+            return Flat(goal.Value - position);
         var threat = NearestThreat(position);
         if (threat != null && Blocks(threat.Value, position)) return Evade(threat.Value, position);
         if (EnemyInTheWay(position)) return Vector2.Zero;
@@ -113,12 +120,21 @@ public sealed class AutoPilot : IInputSource
         foreach (var kill in _kills)
         {
             var enemy = EnemyOf(kill);
-            if (kill.IsCanKill) route.AddDanger(enemy.Transform.Position, 3.5f, 12f);
+            if (kill.IsCanKill) MarkArmed(route, enemy);
             else route.AddDanger(enemy.Transform.Position, 2.5f, 6f);
         }
         _wakeTriggers.Clear();
         _world.FindAll(_wakeTriggers);
         foreach (var wake in _wakeTriggers) route.AddDanger(wake.Transform.Position, 3f, 4f);
+    }
+
+    /// <summary>An armed enemy blocks where it stands and where it is heading over the next seconds.</summary>
+    static void MarkArmed(GridRoute route, SceneObject enemy)
+    {
+        var position = enemy.Transform.Position;
+        var velocity = Flatten(enemy.GetComponent<NavMeshAgent>()?.Velocity ?? Vector3.Zero);
+        route.AddDanger(position, 3.5f, 12f);
+        for (float t = 0; t <= PredictSeconds; t += 0.5f) route.AddObstacle(position + velocity * t, BodyRadius);
     }
 
     /// <summary>The cheapest takeable chest, or the door once all are taken; leaves its path in <c>_path</c>.</summary>
@@ -192,6 +208,23 @@ public sealed class AutoPilot : IInputSource
             }
         }
         return nearest;
+    }
+
+    /// <summary>An armed enemy's body across the straight line between two points, which would stop the warrior.</summary>
+    /// <remarks>Reads the kill triggers <see cref="MarkDanger"/> gathered this frame.</remarks>
+    bool BodyBetween(Vector3 from, Vector3 to)
+    {
+        Vector2 a = new(from.X, from.Z), ab = new(to.X - from.X, to.Z - from.Z);
+        float lengthSquared = MathF.Max(ab.LengthSquared(), 1e-6f);
+        foreach (var kill in _kills)
+        {
+            if (!kill.IsCanKill) continue;
+            var at = EnemyOf(kill).Transform.Position;
+            var enemy = new Vector2(at.X, at.Z);
+            float t = Math.Clamp(Vector2.Dot(enemy - a, ab) / lengthSquared, 0, 1);
+            if (Vector2.Distance(a + ab * t, enemy) < BodyGap) return true;
+        }
+        return false;
     }
 
     /// <summary>An armed enemy standing on the path a few steps ahead: wait for it to move on rather than push into it.</summary>

@@ -11,6 +11,9 @@ namespace Sandcrypt.Desktop.Autoplay;
 public sealed class GridRoute
 {
     const float Step = 0.5f;
+
+    /// <summary>The danger of a cell an enemy's body stands or will soon stand on; a path through one costs at least this.</summary>
+    public const float ObstacleCost = 400f;
     static readonly (int X, int Z, float Cost)[] Moves =
     {
         (1, 0, 1), (-1, 0, 1), (0, 1, 1), (0, -1, 1),
@@ -99,6 +102,23 @@ public sealed class GridRoute
             }
     }
 
+    /// <summary>Makes cells within <paramref name="radius"/> of a solid enemy all but closed: its body fills a corridor.</summary>
+    /// <remarks>Only costly, not closed, so a warrior already caught inside still finds his way out.</remarks>
+    public void AddObstacle(Vector3 at, float radius)
+    {
+        int reach = (int)MathF.Ceiling(radius / Step);
+        var (cx, cz) = CellOf(at);
+        for (int z = Math.Max(0, cz - reach); z <= Math.Min(_depth - 1, cz + reach); z++)
+            for (int x = Math.Max(0, cx - reach); x <= Math.Min(_width - 1, cx + reach); x++)
+            {
+                var c = Centre(x, z);
+                if (Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(at.X, at.Z)) < radius) _danger[z * _width + x] = MathF.Max(_danger[z * _width + x], ObstacleCost);
+            }
+    }
+
+    /// <summary>Whether a path of this cost steps onto an enemy's body: no safe way is open.</summary>
+    public static bool PassesObstacle(float cost) => cost >= ObstacleCost * Step;
+
     /// <summary>Cheapest path from <paramref name="from"/> to <paramref name="to"/> as cell centres; its cost, or infinity.</summary>
     public float Search(Vector3 from, Vector3 to, List<Vector3> path)
     {
@@ -133,6 +153,23 @@ public sealed class GridRoute
         for (int cell = goal; cell >= 0; cell = _from[cell]) path.Add(Centre(cell % _width, cell / _width));
         path.Reverse();
         return _cost[goal];
+    }
+
+    /// <summary>Whether a straight walk from <paramref name="from"/> to the walkable cell nearest <paramref name="to"/>
+    /// stays on walkable cells.</summary>
+    public bool IsClear(Vector3 from, Vector3 to)
+    {
+        int goal = NearestWalkable(CellOf(to));
+        if (goal < 0) return false;
+        var end = Centre(goal % _width, goal / _width);
+        float length = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(end.X, end.Z));
+        int samples = (int)MathF.Ceiling(length / (Step * 0.5f));
+        for (int i = 0; i <= samples; i++)
+        {
+            int cell = Index(CellOf(Vector3.Lerp(from, end, samples == 0 ? 1 : (float)i / samples)));
+            if (cell < 0 || !_walkable[cell]) return false;
+        }
+        return true;
     }
 
     /// <summary>The cell itself when walkable, else the closest walkable one within two units (a door's threshold).</summary>

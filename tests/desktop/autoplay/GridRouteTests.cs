@@ -136,6 +136,51 @@ public class GridRouteTests
         Assert.Equal(plain, cleared, 0.001f);
     }
 
+    // Two corridors between the same ends: an enemy's body in the short one sends the route round the long one.
+    static readonly string[] TwoCorridors =
+    {
+        "###########",
+        "#.........#",
+        "#.#######.#",
+        "#.#######.#",
+        "#.........#",
+        "###########",
+    };
+
+    [Fact]
+    public void An_enemy_body_in_a_corridor_sends_the_route_round_another_and_a_goal_beside_it_is_reached_only_through_it()
+    {
+        var (route, _) = Build(TwoCorridors);
+        var path = new List<Vector3>();
+        Vector3 from = Cell(TwoCorridors, 1, 1), to = Cell(TwoCorridors, 9, 1), body = Cell(TwoCorridors, 5, 1);
+        route.AddObstacle(body, 1.3f);
+
+        float round = route.Search(from, to, path);
+        float roundClearance = ClosestApproach(path, body);
+        float through = route.Search(from, Cell(TwoCorridors, 6, 1), path);
+
+        Assert.True(roundClearance > 2f, $"the route passes {roundClearance} from the body");
+        Assert.False(GridRoute.PassesObstacle(round), $"the way round costs {round}");
+        Assert.True(GridRoute.PassesObstacle(through), $"a goal beside the body costs only {through}");
+    }
+
+    public static TheoryData<string, int, int, int, int, bool> StraightWalks => new()
+    {
+        { "across the open part", 1, 4, 7, 3, true },
+        { "through the dividing wall", 2, 1, 6, 1, false },
+        { "into the wall at the edge, to the cell beside it", 5, 3, 10, 3, true },
+        { "from inside the wall", 4, 1, 1, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StraightWalks))]
+    public void A_straight_walk_is_clear_only_over_walkable_cells(string why, int fromCol, int fromRow, int toCol, int toRow, bool clear)
+    {
+        var (route, _) = Build(WalledRoom);
+
+        Assert.True(clear == route.IsClear(Cell(WalledRoom, fromCol, fromRow), Cell(WalledRoom, toCol, toRow)), why);
+    }
+
     static float ClosestApproach(List<Vector3> path, Vector3 point)
     {
         float best = float.MaxValue;
