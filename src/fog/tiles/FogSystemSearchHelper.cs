@@ -37,8 +37,9 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     /// <summary>True while a pass is on the worker; once false, the next frame handles its completion.</summary>
     internal bool PassInFlight => SearcherRunning && !passDone;
 
-    /// <summary>Runs on a worker just before a pass starts its work; lets tests hold a pass.</summary>
-    internal Action? PassStarting;
+    /// <summary>Run on the worker just before a pass starts its work, and once it has found the tiles in range but not
+    /// yet cleared them; let tests hold a pass.</summary>
+    internal Action? PassStarting, PassHalfway;
 
     /// <summary>Copies every live effector's position into its thread-safe slot; true when anything changed. Main thread.</summary>
     public bool CheckUpdateNescessaryAndUpdatePositionsToThreadSafe()
@@ -148,7 +149,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         try
         {
             PassStarting?.Invoke();
-            if (PassStillWanted()) scratch.Run(running!, owner, passStillWanted);
+            if (PassStillWanted()) scratch.Run(running!, owner, passStillWanted, PassHalfway);
         }
         catch (Exception e)
         {

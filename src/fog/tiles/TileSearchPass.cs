@@ -37,13 +37,14 @@ internal sealed class TileSearchPass
 
     /// <summary>One pass: clear what is in range, then regrow or shroud cleared tiles out of range. Returns false when
     /// <paramref name="stillWanted"/> says the system has gone or been rebuilt, before anything more is changed.</summary>
-    public bool Run(TileIndex index, FogSystem fog, Func<bool> stillWanted)
+    public bool Run(TileIndex index, FogSystem fog, Func<bool> stillWanted, Action? halfway = null)
     {
         InRange.Clear();
         OutOfRange.Clear();
         index.NewRound();
         int count = fog.CopyEffectorsInto(ref effectors);
         for (int e = 0; e < count; e++) index.CollectWithin(effectors[e].Position, effectors[e].Bound, InRange);
+        halfway?.Invoke();
         if (!stillWanted()) return false;
         fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, null, changed);
         foreach (int slot in InRange) AddCleared(slot);
