@@ -34,6 +34,9 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     /// <summary>Ids of the tiles in range of some effector in the last pass, each once.</summary>
     internal IEnumerable<int> InRangeOfPlayers => scratch.InRange.Select(slot => scratch.Index!.TileOfSlot[slot]);
 
+    /// <summary>Tells the next pass of a tile cleared outside the passes, so that it regrows once out of range. Any thread.</summary>
+    internal void NoteClearedElsewhere(List<int> ids) => scratch.ClearedElsewhere.Append(ids);
+
     /// <summary>True while a pass is on the worker; once false, the next frame handles its completion.</summary>
     internal bool PassInFlight => SearcherRunning && !passDone;
 

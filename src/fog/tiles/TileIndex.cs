@@ -33,6 +33,7 @@ internal sealed class TileIndex
         Zs = new float[Count];
         TileOfSlot = new int[Count];
         TileAt = new IFogItem[Count];
+        SlotOfTile = new int[Count];
         stamps = new int[Count];
         Pack(source, positions);
     }
@@ -50,6 +51,9 @@ internal sealed class TileIndex
 
     /// <summary>The tile, by slot.</summary>
     public IFogItem[] TileAt { get; }
+
+    /// <summary>The slot, by the tile's index in the list.</summary>
+    public int[] SlotOfTile { get; }
 
     /// <summary>The cached snapshot when it still matches the list, otherwise a fresh one.</summary>
     public static TileIndex Of(IReadOnlyList<IFogItem> tiles, TileIndex? cached) =>
@@ -100,6 +104,7 @@ internal sealed class TileIndex
             Ys[slot] = positions[i].Y;
             Zs[slot] = positions[i].Z;
             TileOfSlot[slot] = i;
+            SlotOfTile[i] = slot;
             TileAt[slot] = source[i];
         }
     }
