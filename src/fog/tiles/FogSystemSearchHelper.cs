@@ -17,6 +17,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     volatile bool passDone;
     Exception? passFailure;
     bool rerunRequested;
+    TileIndex? queryIndex;
     bool regrowWhenDone;
 
     /// <summary>Set when an effector is added or removed; the next check then reports a change.</summary>
@@ -33,6 +34,15 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
 
     /// <summary>Ids of the tiles in range of some effector in the last pass, each once.</summary>
     internal IEnumerable<int> InRangeOfPlayers => scratch.InRange.Select(slot => scratch.Index!.TileOfSlot[slot]);
+
+    /// <summary>The tile nearest to <paramref name="position"/>, or none without tiles. Main thread; safe while a pass runs.</summary>
+    internal IFogItem? NearestTile(IReadOnlyList<IFogItem> tiles, System.Numerics.Vector3 position)
+    {
+        // The pass's own snapshot when it matches; otherwise one of its own, so a running pass keeps its snapshot.
+        var index = scratch.Index is { } own && own.Matches(tiles) ? own : queryIndex = TileIndex.Of(tiles, queryIndex);
+        int slot = index.Nearest(position);
+        return slot < 0 ? null : index.TileAt[slot];
+    }
 
     /// <summary>Tells the next pass of a tile cleared outside the passes, so that it regrows once out of range. Any thread.</summary>
     internal void NoteClearedElsewhere(List<int> ids) => scratch.ClearedElsewhere.Append(ids);
