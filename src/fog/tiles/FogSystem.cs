@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandcrypt.Platform.Core;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
@@ -103,6 +104,11 @@ public sealed partial class FogSystem : FogSystemLevelData
     }
 
     public IReadOnlyList<IFogItem> GetFogTiles() => tiles;
+
+    /// <summary>Whether <paramref name="position"/> lies under fog: the tile nearest to it is not cleared. Without tiles
+    /// nothing is fogged. Main thread.</summary>
+    public bool IsFogged(Vector3 position) =>
+        Searcher?.NearestTile(tiles, position) is { } tile && tile.GetState() != FogState.FullTransparent;
 
     /// <summary>Builds the tile list from the generated tiles and activates the system.</summary>
     public void Initialise()

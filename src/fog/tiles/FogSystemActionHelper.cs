@@ -44,6 +44,7 @@ public sealed class FogSystemActionHelper
                 changedScratch.Add(tile.GetId());
             }
             changes.Append(changedScratch);
+            if (state == FogState.FullTransparent) owner.Searcher?.NoteClearedElsewhere(changedScratch);
         }
     }
 
@@ -55,12 +56,19 @@ public sealed class FogSystemActionHelper
         workers.AppendChangedTo(changes);
     }
 
+    /// <summary>Hides every tile of the batch at once (state <c>FullTransparent</c>, no fade). Main thread.</summary>
     public void SetImmediateFullTransparentFogItems(IEnumerable<IFogItem> list)
     {
-        foreach (var tile in list)
+        lock (changedScratch)
         {
-            tile.SetItemInactive();
-            fading.Track(tile.GetId());
+            changedScratch.Clear();
+            foreach (var tile in list)
+            {
+                tile.SetItemInactive();
+                fading.Track(tile.GetId());
+                changedScratch.Add(tile.GetId());
+            }
+            owner.Searcher?.NoteClearedElsewhere(changedScratch);
         }
     }
 

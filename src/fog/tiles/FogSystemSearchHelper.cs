@@ -17,6 +17,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     volatile bool passDone;
     Exception? passFailure;
     bool rerunRequested;
+    TileIndex? queryIndex;
     bool regrowWhenDone;
 
     /// <summary>Set when an effector is added or removed; the next check then reports a change.</summary>
@@ -40,11 +41,24 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>The tile nearest to <paramref name="position"/>, or none without tiles. Main thread; safe while a pass runs.</summary>
+    internal IFogItem? NearestTile(IReadOnlyList<IFogItem> tiles, System.Numerics.Vector3 position)
+    {
+        // The pass's own snapshot when it matches; otherwise one of its own, so a running pass keeps its snapshot.
+        var index = scratch.Index is { } own && own.Matches(tiles) ? own : queryIndex = TileIndex.Of(tiles, queryIndex);
+        int slot = index.Nearest(position);
+        return slot < 0 ? null : index.TileAt[slot];
+    }
+
+    /// <summary>Tells the next pass of a tile cleared outside the passes, so that it regrows once out of range. Any thread.</summary>
+    internal void NoteClearedElsewhere(List<int> ids) => scratch.ClearedElsewhere.Append(ids);
+
     /// <summary>True while a pass is on the worker; once false, the next frame handles its completion.</summary>
     internal bool PassInFlight => SearcherRunning && !passDone;
 
-    /// <summary>Runs on a worker just before a pass starts its work; lets tests hold a pass.</summary>
-    internal Action? PassStarting;
+    /// <summary>Run on the worker just before a pass starts its work, and once it has found the tiles in range but not
+    /// yet cleared them; let tests hold a pass.</summary>
+    internal Action? PassStarting, PassHalfway;
 
     /// <summary>Copies every live effector's position into its thread-safe slot; true when anything changed. Main thread.</summary>
     public bool CheckUpdateNescessaryAndUpdatePositionsToThreadSafe()
@@ -154,7 +168,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         try
         {
             PassStarting?.Invoke();
-            if (PassStillWanted()) scratch.Run(running!, owner, passStillWanted);
+            if (PassStillWanted()) scratch.Run(running!, owner, passStillWanted, PassHalfway);
         }
         catch (Exception e)
         {

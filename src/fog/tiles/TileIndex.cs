@@ -33,6 +33,7 @@ internal sealed class TileIndex
         Zs = new float[Count];
         TileOfSlot = new int[Count];
         TileAt = new IFogItem[Count];
+        SlotOfTile = new int[Count];
         stamps = new int[Count];
         Pack(source, positions);
     }
@@ -51,9 +52,15 @@ internal sealed class TileIndex
     /// <summary>The tile, by slot.</summary>
     public IFogItem[] TileAt { get; }
 
+    /// <summary>The slot, by the tile's index in the list.</summary>
+    public int[] SlotOfTile { get; }
+
     /// <summary>The cached snapshot when it still matches the list, otherwise a fresh one.</summary>
     public static TileIndex Of(IReadOnlyList<IFogItem> tiles, TileIndex? cached) =>
-        cached != null && ReferenceEquals(cached.Source, tiles) && cached.Count == tiles.Count ? cached : new TileIndex(tiles);
+        cached != null && cached.Matches(tiles) ? cached : new TileIndex(tiles);
+
+    /// <summary>Whether this snapshot still stands for the list.</summary>
+    public bool Matches(IReadOnlyList<IFogItem> tiles) => ReferenceEquals(Source, tiles) && Count == tiles.Count;
 
     /// <summary>Starts a new round of queries: a slot is handed out at most once until the next round.</summary>
     public void NewRound()
@@ -83,6 +90,36 @@ internal sealed class TileIndex
         }
     }
 
+    /// <summary>The slot of the tile nearest to <paramref name="point"/>, or -1 without tiles. Searches rings of buckets
+    /// outwards and stops once no farther ring can hold a nearer tile. Reads packed positions only; safe beside a pass.</summary>
+    public int Nearest(Vector3 point)
+    {
+        if (Count == 0) return -1;
+        int c = Column(Along(point, axisA)), r = Row(Along(point, axisB));
+        int best = -1;
+        float bestD2 = float.PositiveInfinity;
+        for (int ring = 0; ring <= Math.Max(columns, rows); ring++)
+        {
+            float reach = (ring - 1) * bucketSize;
+            if (best >= 0 && ring > 1 && reach * reach > bestD2) break;
+            for (int row = Math.Max(0, r - ring); row <= Math.Min(rows - 1, r + ring); row++)
+            {
+                bool edgeRow = row == r - ring || row == r + ring;
+                for (int col = Math.Max(0, c - ring); col <= Math.Min(columns - 1, c + ring); col++)
+                {
+                    if (!edgeRow && col != c - ring && col != c + ring) continue;
+                    int bucket = row * columns + col;
+                    for (int slot = bucketStart[bucket]; slot < bucketStart[bucket + 1]; slot++)
+                    {
+                        float d2 = TileDistanceKernel.SquaredDistance(Xs[slot], Ys[slot], Zs[slot], point);
+                        if (d2 < bestD2) (best, bestD2) = (slot, d2);
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
     void Pack(IReadOnlyList<IFogItem> source, Vector3[] positions)
     {
         var bucketOf = new int[Count];
@@ -100,6 +137,7 @@ internal sealed class TileIndex
             Ys[slot] = positions[i].Y;
             Zs[slot] = positions[i].Z;
             TileOfSlot[slot] = i;
+            SlotOfTile[i] = slot;
             TileAt[slot] = source[i];
         }
     }

@@ -4,16 +4,21 @@ namespace Sandcrypt.Fog.Tiles;
 
 /// <summary>The buffers and the cleared-tile set of the background search, kept from pass to pass so a pass costs the
 /// tiles in range of some effector plus the tiles that change, and allocates nothing once warm.</summary>
-/// <remarks>One pass at a time uses it. The cleared set holds every tile a pass has seen cleared; a tile another
-/// party moved out of <c>FullTransparent</c> leaves it when the next pass reaches it.</remarks>
+/// <remarks>One pass at a time uses it. The cleared set holds every tile seen cleared: by a pass, in the tile list
+/// when the snapshot was taken, or through the fog system's batch operations (<see cref="ClearedElsewhere"/>). A tile
+/// leaves it once a pass finds it out of range, whatever its state by then.</remarks>
 internal sealed class TileSearchPass
 {
     readonly TileBatchWorkers changed = new();
     readonly List<int> cleared = new();
     EffectorSnapshot[] effectors = new EffectorSnapshot[8];
     bool[] inCleared = [];
+    List<int> adopted = new();
 
     public TileIndex? Index { get; private set; }
+
+    /// <summary>Ids of tiles cleared outside the passes, taken into the cleared set when the next pass starts.</summary>
+    public TileChangeLog ClearedElsewhere { get; } = new();
 
     /// <summary>Slots of the tiles in range of some effector in the last pass, each once.</summary>
     public List<int> InRange { get; } = new();
@@ -37,13 +42,15 @@ internal sealed class TileSearchPass
 
     /// <summary>One pass: clear what is in range, then regrow or shroud cleared tiles out of range. Returns false when
     /// <paramref name="stillWanted"/> says the system has gone or been rebuilt, before anything more is changed.</summary>
-    public bool Run(TileIndex index, FogSystem fog, Func<bool> stillWanted)
+    public bool Run(TileIndex index, FogSystem fog, Func<bool> stillWanted, Action? halfway = null)
     {
         InRange.Clear();
         OutOfRange.Clear();
+        AdoptClearedElsewhere(index);
         index.NewRound();
         int count = fog.CopyEffectorsInto(ref effectors);
         for (int e = 0; e < count; e++) index.CollectWithin(effectors[e].Position, effectors[e].Bound, InRange);
+        halfway?.Invoke();
         if (!stillWanted()) return false;
         fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, null, changed);
         foreach (int slot in InRange) AddCleared(slot);
@@ -81,6 +88,14 @@ internal sealed class TileSearchPass
         for (int e = 0; e < effectorCount; e++)
             if (TileDistanceKernel.SquaredDistance(x, y, z, effectors[e].Position) > effectors[e].Bound) return true;
         return false;
+    }
+
+    void AdoptClearedElsewhere(TileIndex index)
+    {
+        adopted = ClearedElsewhere.TakeAll(adopted);
+        foreach (int id in adopted)
+            if ((uint)id < (uint)index.Count) AddCleared(index.SlotOfTile[id]);
+        adopted.Clear();
     }
 
     void AddCleared(int slot)

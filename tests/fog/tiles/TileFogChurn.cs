@@ -51,6 +51,7 @@ internal sealed class TileFogChurn
             Step();
         }
         Fog.Enabled = true;
+        ChurnWhileAPassIsHeld();
         Settle();
         Check();
     }
@@ -112,20 +113,7 @@ internal sealed class TileFogChurn
     void ChangeSceneMidPass()
     {
         var old = Fog;
-        old.Enabled = true;
-        using var gate = new ManualResetEventSlim(false);
-        using var held = new ManualResetEventSlim(false);
-        old.Searcher!.PassStarting = () =>
-        {
-            held.Set();
-            gate.Wait(TimeSpan.FromSeconds(10));
-        };
-        StepUntil.Holds(() =>
-        {
-            if (live.Count == 0) AddEffector();
-            live[0].Position = RandomPoint();
-            Step();
-        }, () => held.IsSet, "a pass should be running");
+        using var gate = HoldAPass(old);
         world.DestroyImmediate(old.SceneObject);
         Assert.Null(FogSystem.Instance);
         Step();
@@ -134,7 +122,46 @@ internal sealed class TileFogChurn
         Step();
         gate.Set();
         Assert.NotSame(old, Fog);
-        StepUntil.Holds(Step, () => !old.Searcher.PassInFlight, "the old pass should end");
+        StepUntil.Holds(Step, () => !old.Searcher!.PassInFlight, "the old pass should end");
+    }
+
+    /// <summary>Holds a pass that has found the tiles in range of the effectors but not yet cleared them, and replaces
+    /// every effector meanwhile (now and then by none), so the last changes of the run all arrive during a pass.</summary>
+    void ChurnWhileAPassIsHeld()
+    {
+        using var gate = HoldAPass(Fog, halfway: true);
+        while (live.Count > 0) RemoveEffector();
+        foreach (var effector in Fog.Effectors.ToArray()) Fog.RemoveEffector(effector.GetTransform());
+        Step();
+        for (int added = random.Next(0, 3); added > 0; added--) AddEffector();
+        Step();
+        Step();
+        gate.Set();
+    }
+
+    /// <summary>Makes the fog start a pass and holds that pass on its worker, at its start or once it has found the
+    /// tiles in range, until the returned gate is set.</summary>
+    ManualResetEventSlim HoldAPass(FogSystem fog, bool halfway = false)
+    {
+        fog.Enabled = true;
+        var gate = new ManualResetEventSlim(false);
+        using var held = new ManualResetEventSlim(false);
+        int passes = 0;
+        void Hold()
+        {
+            if (Interlocked.Increment(ref passes) > 1) return;
+            held.Set();
+            gate.Wait(TimeSpan.FromSeconds(10));
+        }
+        if (halfway) fog.Searcher!.PassHalfway = Hold;
+        else fog.Searcher!.PassStarting = Hold;
+        StepUntil.Holds(() =>
+        {
+            if (live.Count == 0) AddEffector();
+            live[0].Position = RandomPoint();
+            Step();
+        }, () => held.IsSet, "a pass should be running");
+        return gate;
     }
 
     Vector3 RandomPoint() => new(random.NextSingle() * Side * Spacing, 0, random.NextSingle() * Side * Spacing);

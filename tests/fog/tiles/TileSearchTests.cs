@@ -191,6 +191,22 @@ public class TileSearchDetailTests
     }
 
     [Fact]
+    public void A_tile_cleared_through_the_batch_operation_regrows_once_a_pass_finds_it_out_of_range()
+    {
+        var f = new TileFogFixture();
+        f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0), new Vector3(900, 0, 0));
+        var effector = f.Effector(Vector3.Zero);
+        f.Fog.AddEffector(effector, 500);
+        f.StepUntilSearchIdle();
+        f.Fog.ActionRunner!.SetStateOfFogItems([f.Fog.FogTiles[1]], FogState.FullTransparent);
+        effector.Position = new Vector3(1, 0, 0);
+        f.Step();
+        f.StepUntilSearchIdle();
+        Assert.Equal(FogState.FullTransparent, f.StateOf(0));
+        Assert.Equal(FogState.Darkest, f.StateOf(1));
+    }
+
+    [Fact]
     public void A_manual_instant_update_moves_only_cleared_tiles()
     {
         var f = new TileFogFixture();
