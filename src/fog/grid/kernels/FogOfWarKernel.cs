@@ -6,15 +6,16 @@ using Sandcrypt.Platform.Compute;
 namespace Sandcrypt.Fog.Grid;
 
 /// <summary>"CSFogOfWar": which grid cells the vision points see past the blocked cells of "CollisionMask".</summary>
-/// <remarks>Before the groups run, each point casts its light into a window of its own (points in parallel when there
-/// are many cells to cast); each group row then puts back to fog what the previous pass's windows lit and raises every
-/// texel under this pass's windows to the brightest of them. The rest of "Result" is fog already.</remarks>
+/// <remarks>Before the groups run, each point casts its light into a window of its own; then what the previous pass's
+/// windows lit goes back to fog and every texel under this pass's windows rises to the brightest of them. The rest of
+/// "Result" is fog already. Little sight is cast and composed on the calling thread; much is cast in parallel, and
+/// the group rows compose it.</remarks>
 internal sealed class FogOfWarKernel : ComputeKernel
 {
     readonly List<CellWindow> _windows = new();
     readonly List<Shadowcaster> _casters = new();
     readonly FogCoverage _coverage = new();
-    const long ParallelCastCells = 1 << 16;
+    const long ParallelCastCells = 1 << 17;
     const uint Fog = 0xFF000000u;
 
     readonly Action<int, int> _castRange;
@@ -22,6 +23,7 @@ internal sealed class FogOfWarKernel : ComputeKernel
     VisionPoint[] _points = [];
     ReadOnlyMemory<ushort> _maskCells;
     CastSetting _cast;
+    bool _composed;
 
     public FogOfWarKernel() : base(GridFogPrograms.FogOfWarKernel, 8, 8) => _castRange = CastRange;
 
@@ -38,10 +40,13 @@ internal sealed class FogOfWarKernel : ComputeKernel
         _activeWindows = count;
         if (_points.Length < count) _points = new VisionPoint[count];
         MemoryMarshal.Cast<byte, VisionPoint>(buffer.Data)[..count].CopyTo(_points);
-        // Waking the workers costs more than a few casts take, so only much sight is spread over them.
-        if (CellsInReach(count) > ParallelCastCells) context.Device.For(count, _castRange);
-        else CastRange(0, count);
+        // Waking the workers costs more than a few casts take, so only much sight is spread over them; little sight is
+        // also composed here, leaving the group rows nothing to do.
+        _composed = CellsInReach(count) <= ParallelCastCells;
+        if (_composed) CastRange(0, count);
+        else context.Device.For(count, _castRange);
         _coverage.Begin(result, context.Groups, _windows, count);
+        if (_composed) Compose(result, Columns(context, result), 0, Math.Min(context.Groups.Y * GroupSizeY, result.Height));
     }
 
     void CastRange(int first, int end)
@@ -80,9 +85,17 @@ internal sealed class FogOfWarKernel : ComputeKernel
 
     protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
     {
+        if (_composed) return;
         var result = context.Texture("Result");
-        int columns = Math.Min(context.Groups.X * GroupSizeX, result.Width);
-        int firstRow = firstGroupY * GroupSizeY, endRow = Math.Min(endGroupY * GroupSizeY, result.Height);
+        Compose(result, Columns(context, result), firstGroupY * GroupSizeY, Math.Min(endGroupY * GroupSizeY, result.Height));
+    }
+
+    int Columns(KernelContext context, GpuTexture result) => Math.Min(context.Groups.X * GroupSizeX, result.Width);
+
+    /// <summary>Rows firstRow to endRow (exclusive) of "Result": the previous pass's windows back to fog, then this
+    /// pass's windows over them.</summary>
+    void Compose(GpuTexture result, int columns, int firstRow, int endRow)
+    {
         var texels = MemoryMarshal.Cast<byte, uint>(result.Bytes);
         if (_coverage.Whole)
             for (int y = firstRow; y < endRow; y++) texels.Slice(y * result.Width, columns).Fill(Fog);
