@@ -9,12 +9,16 @@ namespace Sandcrypt.Game.Enemies;
 public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchable, IBotIdleble, IFollowable
 {
     const float LookAgainDelay = 3f;
+
+    // The walking speed the mummy's shamble is drawn for; faster or slower walks play it faster or slower, so feet do not slide.
+    const float StrideSpeed = 1f;
     static readonly Wait LookAgainWait = Wait.Seconds(LookAgainDelay);
 
     internal MummyModel? _mummyModel;
     internal List<SceneObject> _objectsWithEmission = new();
     [NonSerialized] Animator? _animator;
     [NonSerialized] Action? _lookAgain;
+    [NonSerialized] float _animatorSpeed = 1f;
     internal MaterialController? _materialController;
 
     protected override void OnCreate() => _lookAgain = LookAgain;
@@ -23,6 +27,15 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
     {
         _animator = GetComponent<Animator>();
         _animator?.SetFloat("CatchSpeed", _mummyModel!.CatchSpeedAnimation);
+        if (_animator != null) _animatorSpeed = _animator.Speed;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_animator == null) return;
+        _animator.Speed = _animator.IsInState("Walk")
+            ? _animatorSpeed * Math.Clamp(Agent.Velocity.Length() / StrideSpeed, 0.25f, 3f)
+            : _animatorSpeed;
     }
 
     public void Run()
