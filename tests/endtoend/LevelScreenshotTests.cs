@@ -6,7 +6,7 @@ public class LevelScreenshotTests
     const int Levels = 8;
 
     // Past the map preview's 10 s countdown and the fog's clearing at up to 60 frames a second.
-    const int Frames = 1200;
+    const int Frames = 900;
 
     [WindowFact]
     public async Task Every_level_in_play_shows_the_warrior()
