@@ -96,7 +96,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     public void StartFollow()
     {
         Log.Message("Scarab sound ON");
-        Sounds.PlayLooped(World, SoundNames.ScarabMove);
+        Sounds.PlayLooped(World, SoundNames.ScarabMove, Transform);
         ActivateEmission();
         _animator!.Speed = animatorSpeedDefault;
         Walk();
