@@ -19,6 +19,7 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
     [NonSerialized] Animator? _animator;
     [NonSerialized] Action? _lookAgain;
     [NonSerialized] float _animatorSpeed = 1f;
+    [NonSerialized] readonly CreatureGait _gait = new();
     internal MaterialController? _materialController;
 
     protected override void OnCreate() => _lookAgain = LookAgain;
@@ -30,13 +31,16 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
         if (_animator != null) _animatorSpeed = _animator.Speed;
     }
 
+    // The agent on this object has stepped by now, so the gait sees this frame's step.
     protected override void OnUpdate()
     {
+        _gait.Follow(Transform, Time.Delta, Agent.Velocity.Length());
         if (_animator == null) return;
-        _animator.Speed = _animator.IsInState("Walk")
-            ? _animatorSpeed * Math.Clamp(Agent.Velocity.Length() / StrideSpeed, 0.25f, 3f)
-            : _animatorSpeed;
+        _animator.Speed = _animator.IsInState("Walk") ? _animatorSpeed * StridePace() : _animatorSpeed;
     }
+
+    // Held against a wall or a body the shamble stops rather than treading on the spot; it walks on once the mummy does.
+    float StridePace() => _gait.Held ? 0f : Math.Clamp(Agent.Velocity.Length() / StrideSpeed, 0.25f, 3f);
 
     public void Run()
     {

@@ -28,6 +28,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     [NonSerialized] TimedSequence? _turnHome;
     [NonSerialized] Wait? _holdBeforeFollowing;
     [NonSerialized] Action? _startFollow;
+    [NonSerialized] readonly CreatureGait _gait = new();
 
     /// <summary>Walking back to where it woke.</summary>
     public bool IsGoingToBase => _isGoingToBase;
@@ -57,6 +58,15 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
         _turnHome = StartSequence(TurnHome());
         _animator!.Speed = 0;
         _agent.Speed = 0;
+    }
+
+    // The scuttle plays at its set speed at the agent's full pace, slower when slower, and stops while held.
+    protected override void OnLateUpdate()
+    {
+        if (_agent == null) return;
+        _gait.Follow(Transform, Time.Delta, _agent.Velocity.Length());
+        float pace = _gait.Held || _agent.Speed <= 0 ? 0f : Math.Clamp(_gait.Speed / _agent.Speed, 0.25f, 1.5f);
+        _animator!.SetFloat("WalkPace", pace);
     }
 
     public void Walk() => _animator!.SetTrigger("Walk");
