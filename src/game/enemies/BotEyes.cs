@@ -69,6 +69,7 @@ public sealed class BotEyes : Component
         GetComponent<BotWalk>()?.FollowTarget();
         isBotLookingForTarget = false;
         Sounds.Play(World, SoundNames.MummyMove, Transform);
+        GetComponent<MummyView>()?.Alert();
     }
 
     void DrawRay(Vector3 origin, Vector3 dir, bool hitSomething, Vector3 hitPoint, bool seen)

@@ -49,6 +49,9 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
         Agent.Speed = _mummyModel!.Speed;
     }
 
+    /// <summary>The moment the mummy sees the warrior: a short start (arms up, head back) before it shambles after him.</summary>
+    public void Alert() => _animator?.SetTrigger("Alert");
+
     public void Catch()
     {
         _animator?.SetBool("Catch", true);
