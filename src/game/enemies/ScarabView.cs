@@ -60,12 +60,12 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
         _agent.Speed = 0;
     }
 
-    // The scuttle plays at its set speed at the agent's full pace, slower when slower, and stops while held.
+    // The scuttle plays at its set speed at the agent's full pace, slower when slower, and stops while standing or held.
     protected override void OnLateUpdate()
     {
         if (_agent == null) return;
         _gait.Follow(Transform, Time.Delta, _agent.Velocity.Length());
-        float pace = _gait.Held || _agent.Speed <= 0 ? 0f : Math.Clamp(_gait.Speed / _agent.Speed, 0.25f, 1.5f);
+        float pace = _gait.Held || _agent.Speed <= 0 ? 0f : MathF.Min(_gait.Speed / _agent.Speed, 1.5f);
         _animator!.SetFloat("WalkPace", pace);
     }
 
