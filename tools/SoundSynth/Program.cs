@@ -19,6 +19,7 @@ public static class Program
         ("TrapAppears", CreatureSounds.TrapAppears),
         ("Popup", InterfaceSounds.Popup),
         ("LevelCompleted", InterfaceSounds.LevelCompleted),
+        ("TombAmbience", AmbienceSounds.TombAmbience),
     };
 
     public static int Main(string[] args)

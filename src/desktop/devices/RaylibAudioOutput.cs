@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Sandcrypt.Desktop.Devices;
 
-/// <summary>Mixes audio sources through raylib's device: one voice per source, looping voices restarted as they end.</summary>
+/// <summary>Mixes audio sources through raylib's device: one voice per source at its distance gain, looping voices restarted as they end.</summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>The line logged once when the game has to run without sound.</summary>
@@ -80,7 +80,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             voice = new Voice(source.Clip, LoadSoundAlias(SoundOf(source.Clip)));
             _voices[source] = voice;
         }
-        SetSoundVolume(voice.Sound, source.Volume * EffectsVolume);
+        SetSoundVolume(voice.Sound, source.Gain * EffectsVolume);
         StopSound(voice.Sound);
         PlaySound(voice.Sound);
         voice.Playing = true;
@@ -95,7 +95,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Sound, source.Volume * EffectsVolume);
+        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Sound, source.Gain * EffectsVolume);
     }
 
     public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.Playing;
@@ -108,7 +108,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         foreach (var (source, voice) in _voices)
         {
             if (source.IsDestroyed) _ended.Add(source);
-            if (!voice.Playing || IsSoundPlaying(voice.Sound)) continue;
+            if (!voice.Playing) continue;
+            // Positioned voices follow their emitter and the listener as both move.
+            if (source.Emitter != null) SetSoundVolume(voice.Sound, source.Gain * EffectsVolume);
+            if (IsSoundPlaying(voice.Sound)) continue;
             if (source.Loop) PlaySound(voice.Sound);
             else voice.Playing = false;
         }

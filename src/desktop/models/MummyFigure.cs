@@ -3,7 +3,7 @@ using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Desktop.Models;
 
-/// <summary>A bandaged mummy, about 1.7 tall, facing +Z: shambles ("Walk") with arms out, stands ("Idle") and lunges to grab ("Catch"); its eyes glow when the object's glow is on.</summary>
+/// <summary>A bandaged mummy, about 1.7 tall, facing +Z: shambles ("Walk") with arms out, stands ("Idle"), starts with arms up on seeing the warrior ("Alert") and lunges to grab ("Catch"); its eyes glow when the object's glow is on.</summary>
 public sealed class MummyFigure : Figure
 {
     public override void Build(in FigurePose pose, FigureBuilder parts)
@@ -15,6 +15,14 @@ public sealed class MummyFigure : Figure
             legSwing = 20f * MathF.Sin(phase);
             arms = -80f + 5f * MathF.Sin(phase * 2f);
             sway = 5f * MathF.Sin(phase);
+        }
+        else if (pose.Is("Alert"))
+        {
+            // Thrown up at once, settling toward the shamble's reach by the end.
+            float start = 1f - Ease.Out(pose.Progress);
+            arms = -80f - 85f * start;
+            lean = -14f * start;
+            grab = -10f * start;
         }
         else if (pose.Is("Catch"))
         {

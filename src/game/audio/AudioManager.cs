@@ -25,7 +25,25 @@ public sealed class AudioManager : Component
         SetVolumeOnStart();
     }
 
-    public void Play(string name) => Find(name, nameof(Play))?.source?.Play();
+    /// <summary>Starts the named voice, heard the same everywhere.</summary>
+    public void Play(string name) => PlayAt(name, null);
+
+    /// <summary>Starts the named voice sounding from <paramref name="emitter"/>, so it falls off with distance from the listener.</summary>
+    public void PlayAt(string name, Transform? emitter)
+    {
+        var source = Find(name, nameof(Play))?.source;
+        if (source == null) return;
+        source.Emitter = emitter;
+        source.Play();
+    }
+
+    /// <summary>Whether the named voice is sounding; false for a name no entry carries.</summary>
+    public bool IsPlaying(string name)
+    {
+        foreach (var sound in _soundSettings)
+            if (sound != null && sound.name == name) return sound.source?.IsPlaying ?? false;
+        return false;
+    }
 
     public void Stop(string name) => Find(name, nameof(Stop))?.source?.Stop();
 

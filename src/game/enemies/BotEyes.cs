@@ -68,7 +68,8 @@ public sealed class BotEyes : Component
         OnBotSeePlayer.Invoke(Log);
         GetComponent<BotWalk>()?.FollowTarget();
         isBotLookingForTarget = false;
-        Sounds.Play(World, SoundNames.MummyMove);
+        Sounds.Play(World, SoundNames.MummyMove, Transform);
+        GetComponent<MummyView>()?.Alert();
     }
 
     void DrawRay(Vector3 origin, Vector3 dir, bool hitSomething, Vector3 hitPoint, bool seen)

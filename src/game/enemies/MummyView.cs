@@ -11,12 +11,17 @@ namespace Sandcrypt.Game.Enemies;
 public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchable, IBotIdleble, IFollowable
 {
     const float LookAgainDelay = 3f;
+
+    // The walking speed the mummy's shamble is drawn for; faster or slower walks play it faster or slower, so feet do not slide.
+    const float StrideSpeed = 1f;
     static readonly Wait LookAgainWait = Wait.Seconds(LookAgainDelay);
 
     [RequiredReference] internal MummyModel? _mummyModel;
     internal List<SceneObject> _objectsWithEmission = new();
     [NonSerialized] Animator? _animator;
     [NonSerialized] Action? _lookAgain;
+    [NonSerialized] float _animatorSpeed = 1f;
+    [NonSerialized] readonly CreatureGait _gait = new();
     [RequiredReference] internal MaterialController? _materialController;
 
     protected override void OnCreate() => _lookAgain = LookAgain;
@@ -25,7 +30,19 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
     {
         _animator = GetComponent<Animator>();
         _animator?.SetFloat("CatchSpeed", _mummyModel!.CatchSpeedAnimation);
+        if (_animator != null) _animatorSpeed = _animator.Speed;
     }
+
+    // The agent on this object has stepped by now, so the gait sees this frame's step.
+    protected override void OnUpdate()
+    {
+        _gait.Follow(Transform, Time.Delta, Agent.Velocity.Length());
+        if (_animator == null) return;
+        _animator.Speed = _animator.IsInState("Walk") ? _animatorSpeed * StridePace() : _animatorSpeed;
+    }
+
+    // Held against a wall or a body the shamble stops rather than treading on the spot; it walks on once the mummy does.
+    float StridePace() => _gait.Held ? 0f : Math.Clamp(Agent.Velocity.Length() / StrideSpeed, 0.25f, 3f);
 
     public void Run()
     {
@@ -33,6 +50,9 @@ public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchabl
         _animator?.SetBool("Catch", false);
         Agent.Speed = _mummyModel!.Speed;
     }
+
+    /// <summary>The moment the mummy sees the warrior: a short start (arms up, head back) before it shambles after him.</summary>
+    public void Alert() => _animator?.SetTrigger("Alert");
 
     public void Catch()
     {

@@ -30,6 +30,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     [NonSerialized] TimedSequence? _turnHome;
     [NonSerialized] Wait? _holdBeforeFollowing;
     [NonSerialized] Action? _startFollow;
+    [NonSerialized] readonly CreatureGait _gait = new();
 
     /// <summary>Walking back to where it woke.</summary>
     public bool IsGoingToBase => _isGoingToBase;
@@ -59,6 +60,15 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
         _turnHome = StartSequence(TurnHome());
         _animator!.Speed = 0;
         _agent.Speed = 0;
+    }
+
+    // The scuttle plays at its set speed at the agent's full pace, slower when slower, and stops while standing or held.
+    protected override void OnLateUpdate()
+    {
+        if (_agent == null) return;
+        _gait.Follow(Transform, Time.Delta, _agent.Velocity.Length());
+        float pace = _gait.Held || _agent.Speed <= 0 ? 0f : MathF.Min(_gait.Speed / _agent.Speed, 1.5f);
+        _animator!.SetFloat("WalkPace", pace);
     }
 
     public void Walk() => _animator!.SetTrigger("Walk");
@@ -98,7 +108,7 @@ public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
     public void StartFollow()
     {
         Log.Message("Scarab sound ON");
-        Sounds.PlayLooped(World, SoundNames.ScarabMove);
+        Sounds.PlayLooped(World, SoundNames.ScarabMove, Transform);
         ActivateEmission();
         _animator!.Speed = animatorSpeedDefault;
         Walk();

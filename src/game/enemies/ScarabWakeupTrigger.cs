@@ -16,7 +16,7 @@ public sealed class ScarabWakeupTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.GetComponent<WarriorController>() == null) return;
-        Sounds.Play(World, SoundNames.ScarabWakeup);
+        Sounds.Play(World, SoundNames.ScarabWakeup, Transform);
         _scarab!.SetActive(true);
         _scarabView!.Awakening();
         _sandBump!.SetActive(false);

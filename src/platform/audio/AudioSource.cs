@@ -2,7 +2,7 @@ using Sandcrypt.Platform.Core;
 
 namespace Sandcrypt.Platform.Audio;
 
-/// <summary>One voice: a clip, a loop flag and a volume.</summary>
+/// <summary>One voice: a clip, a loop flag, a volume and, for a positioned voice, where it sounds from.</summary>
 public sealed class AudioSource : Component
 {
     float _volume = 1f;
@@ -10,6 +10,9 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip;
     public bool PlayOnCreate;
+
+    /// <summary>Where the voice sounds from; none for a voice heard the same everywhere.</summary>
+    public Transform? Emitter;
 
     public bool Loop
     {
@@ -28,6 +31,17 @@ public sealed class AudioSource : Component
         {
             _volume = Math.Clamp(value, 0f, 1f);
             SceneObject?.World?.Audio.Update(this);
+        }
+    }
+
+    /// <summary>What the output plays at: the volume, lowered with the emitter's distance from the listener.</summary>
+    public float Gain
+    {
+        get
+        {
+            var world = SceneObject?.World;
+            if (Emitter == null || world == null) return _volume;
+            return _volume * AudioMix.Of(world).DistanceGain(Emitter.Position);
         }
     }
 

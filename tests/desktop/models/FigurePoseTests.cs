@@ -44,6 +44,10 @@ public class FigurePoseTests
         var walkB = Build("Mummy", new FigurePose("Walk", 0.4f, 0.4f, 0, false));
         Assert.NotEqual(walkA.Select(p => p.Local), walkB.Select(p => p.Local));
 
+        float Hands(string state, float progress) => Build("Mummy", new FigurePose(state, progress * 0.6f, progress, 0, false)).OrderBy(p => p.Local.Translation.Y).Last().Local.Translation.Y;
+        Assert.True(Hands("Alert", 0.05f) > Hands("Walk", 0.05f) + 0.15f, "a mummy that sees the warrior throws its arms up");
+        Assert.True(Hands("Alert", 0.05f) > Hands("Alert", 1f) + 0.15f, "and lowers them into its reach");
+
         Assert.Empty(Build("Scarab", new FigurePose("Buried", 1, 0.5f, 1, false)));
         Assert.Empty(Build("ChestMarker", new FigurePose("Hidden", 1, 0.5f, 1, false)));
         Assert.Empty(Build("TapToPlayFog", new FigurePose("Diffusion", 2, 1f, 2, false)));

@@ -35,6 +35,21 @@ public class SoundAssetTests
         Assert.Contains(samples, s => Math.Abs(s) > 8000);
     }
 
+    [Fact]
+    public void The_registry_template_carries_a_quiet_long_ambience_that_loops_seamlessly()
+    {
+        var ambience = Assets.Template("flow/Audio").GetComponent<TombAmbience>()!;
+        var samples = ambience.clip!.Samples;
+
+        Assert.InRange(ambience.clip.Length, 6f, 20f);
+        Assert.InRange(samples.Max(s => Math.Abs((int)s)), 4000, short.MaxValue / 2);
+        var steps = new int[samples.Length - 1];
+        for (int i = 0; i < steps.Length; i++) steps[i] = Math.Abs(samples[i + 1] - samples[i]);
+        Array.Sort(steps);
+        int typicalStep = steps[steps.Length * 99 / 100];
+        Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, typicalStep);
+    }
+
     static string AssetsFolder([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets"));
 }

@@ -106,4 +106,26 @@ public class ScarabTests
         Assert.True(rig.Scarab.GetComponent<CapsuleCollider>()!.IsTrigger);
         rig.Scene.RunUntil(() => rig.Scarab.IsDestroyed, 3f, "the removal below the map");
     }
+
+    [Fact]
+    public void The_scuttle_keeps_pace_with_the_scarab_and_stops_when_it_stands_beside_the_warrior()
+    {
+        var rig = new ScarabRig();
+        var scene = rig.Scene;
+        rig.MoveWarrior(ScarabRig.Home + new Vector3(-2, 1.05f, 0));
+        rig.MoveWarrior(new Vector3(-10, 1.05f, 0));
+        scene.RunUntil(() => rig.Walk.IsTarget, 2f, "the chase");
+        scene.Run(0.5f);
+        var from = rig.Scarab.Transform.Position;
+        scene.Step();
+        float pace = Vector3.Distance(from, rig.Scarab.Transform.Position) / scene.Dt / rig.Agent.Speed;
+        Assert.InRange(pace, 0.75f, 1.01f);
+        Assert.Equal(pace, rig.Animator.GetFloat("WalkPace"), 2);
+
+        rig.MoveWarrior(rig.Scarab.Transform.Position + new Vector3(-1.5f, 1.05f, 0));
+        scene.Run(0.5f);
+
+        Assert.True(rig.Walk.IsTarget, "still chasing");
+        Assert.Equal(0f, rig.Animator.GetFloat("WalkPace"));
+    }
 }
