@@ -21,7 +21,7 @@ public sealed class AutoPilot : IInputSource
     const float TrailSpacing = 0.6f;
     const int TrailLength = 40;
     const float PredictSeconds = 2f;
-    const float BodyRadius = 1.3f;
+    const float BodyRadius = 1.1f;
     const float DashLength = 4f;
     const float BodyGap = 0.8f;
 
