@@ -21,7 +21,7 @@ public sealed class AutoPilot : IInputSource
     const float TrailSpacing = 0.6f;
     const int TrailLength = 40;
     const float PredictSeconds = 2f;
-    const float BodyRadius = 1.3f;
+    const float BodyRadius = 1.1f;
     const float DashLength = 4f;
     const float BodyGap = 0.8f;
 
@@ -105,7 +105,8 @@ public sealed class AutoPilot : IInputSource
             return Flat(goal.Value - position);
         var threat = NearestThreat(position);
         if (threat != null && Blocks(threat.Value, position)) return Evade(threat.Value, position);
-        if (EnemyInTheWay(position)) return Vector2.Zero;
+        var inTheWay = EnemyInTheWay(position);
+        if (inTheWay != null) return Evade(inTheWay.Value, position);
         // The last stretch walks straight in, as into an open door whose cell is off the map.
         var ahead = RemainingLength(position) < LookAhead * 0.5f ? goal.Value : PointAhead(position);
         return Flat(ahead - position);
@@ -227,8 +228,9 @@ public sealed class AutoPilot : IInputSource
         return false;
     }
 
-    /// <summary>An armed enemy standing on the path a few steps ahead: wait for it to move on rather than push into it.</summary>
-    bool EnemyInTheWay(Vector3 position)
+    /// <summary>An armed enemy standing on the path a few steps ahead, or null; the warrior backs off out of its sight
+    /// rather than wait in front of it, where it would see him and stand its ground.</summary>
+    Vector3? EnemyInTheWay(Vector3 position)
     {
         foreach (var kill in _kills)
         {
@@ -244,10 +246,10 @@ public sealed class AutoPilot : IInputSource
                 walked += Vector3.Distance(previous, p);
                 previous = p;
                 if (walked > 3f) break;
-                if (Vector3.Distance(p, enemy) < 0.9f) return true;
+                if (Vector3.Distance(p, enemy) < 0.9f) return enemy;
             }
         }
-        return false;
+        return null;
     }
 
     /// <summary>An armed enemy close by and ahead along the path: back off until it has gone past or away.</summary>
