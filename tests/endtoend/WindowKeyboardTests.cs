@@ -51,11 +51,13 @@ public class WindowKeyboardTests
             size() { xdotool getwindowgeometry "$window" | sed -n 's/.*Geometry: //p'; }
             # A loaded machine may take a while to resize: wait up to 10 s for the size asked for.
             size_after() { for i in $(seq 1 100); do s=$(size); [ "$s" = "$1" ] && break; sleep 0.1; done; echo "$s"; }
+            # Going full screen can move the focus: give it back before each key.
+            focus() { xdotool windowfocus --sync "$window" 2>/dev/null || xdotool windowfocus "$window"; }
             first=$(size)
             echo "window $first"
-            xdotool key F11; echo "f11 $(size_after 1280x1024)"
-            xdotool key F11; echo "back $(size_after "$first")"
-            xdotool keydown alt key Return keyup alt; echo "altenter $(size_after 1280x1024)"
+            focus; xdotool key F11; echo "f11 $(size_after 1280x1024)"
+            focus; xdotool key F11; echo "back $(size_after "$first")"
+            focus; xdotool keydown alt key Return keyup alt; echo "altenter $(size_after 1280x1024)"
             xdotool key Escape
             sleep 0.5
             xdotool key --delay 150 Up Return Down Return

@@ -15,7 +15,7 @@ public sealed class TombAmbience : Component
     /// <summary>Seconds a full swing of the level takes, so ducking and the sound toggle never click.</summary>
     public float fadeSeconds = 0.25f;
 
-    AudioSource? _source;
+    [NonSerialized] AudioSource? _source;
 
     public AudioSource? Source => _source;
 

@@ -8,7 +8,7 @@ public sealed class WarriorEars : Component
 {
     public string warriorTag = "Player";
 
-    Transform? _warrior;
+    [NonSerialized] Transform? _warrior;
 
     protected override void OnLateUpdate()
     {
