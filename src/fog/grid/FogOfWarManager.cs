@@ -128,6 +128,8 @@ public sealed partial class FogOfWarManager : Component
         return m_FogOfWarCheckComputeHandler.IsInFog(new Vector2(4 * cell.x, 4 * cell.y));
     }
 
+    const int MaxRows = 1024;
+
     void Initialize()
     {
         if (m_FogPlane != null) m_FogMaterial = m_FogPlane.GetComponent<MeshRenderer>()!.Material;
@@ -138,6 +140,7 @@ public sealed partial class FogOfWarManager : Component
         float ratio = (float)m_Resolution / m_MapWidth;
         m_CellSize = 1f / ratio;
         m_ResolutionHeight = Math.Max(1, (int)(ratio * m_MapHeight));
+        CheckGridRows();
         int r = m_Resolution, h = m_ResolutionHeight;
         CreateBlockingMap(r, h);
         m_BlurRenderTexture = new GpuTexture(4 * r, 4 * h, 1, GpuTextureFormat.Rgba16) { Name = "FogBlur", EnableRandomWrite = true };
@@ -162,6 +165,14 @@ public sealed partial class FogOfWarManager : Component
     {
         foreach (var (name, value) in new[] { (nameof(m_MapWidth), m_MapWidth), (nameof(m_MapHeight), m_MapHeight), (nameof(m_Resolution), m_Resolution) })
             if (value < 1) throw new InvalidOperationException($"The fog of war manager's {name} must be at least 1, not {value}.");
+    }
+
+    // Each setting is bounded alone, but a narrow, tall map multiplies them: keep the rows within the column limit.
+    void CheckGridRows()
+    {
+        if (m_ResolutionHeight > MaxRows)
+            throw new InvalidOperationException($"The fog of war manager's grid would have {m_ResolutionHeight} rows " +
+                $"(m_Resolution × m_MapHeight / m_MapWidth); at most {MaxRows} fit.");
     }
 
     static ComputeProgram Bind(ComputeProgram? program, ComputeDevice device)

@@ -43,6 +43,19 @@ public class FogOfWarManagerTests
         Assert.Null(FogOfWarManager.INSTANCE);
     }
 
+    [Fact]
+    public void A_narrow_tall_map_that_would_need_too_many_rows_is_refused()
+    {
+        var scene = GridFogScene.WithManager(m =>
+        {
+            m.m_MapWidth = 1;
+            m.m_MapHeight = 4096;
+            m.m_Resolution = 1024;
+        }, fogPlane: false);
+        Assert.Contains(scene.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("would have 4194304 rows"));
+        Assert.Null(FogOfWarManager.INSTANCE);
+    }
+
     [Theory]
     [InlineData(0.3f, 0)]
     [InlineData(1.3f, -1)]
