@@ -50,6 +50,7 @@ public sealed partial class LevelScene
         AddMapPreviewUi();
         AddTapToPlay();
         AddWinPanel();
+        AddLosePanel();
         AddLoadingScreen();
     }
 
@@ -152,6 +153,14 @@ public sealed partial class LevelScene
             });
         _scene.Add("okButtonText", parent: "okButton", name: "OkButtonText",
             components: new[] { Stretch(), Label("OK", 90, "#2A1C12") });
+    }
+
+    void AddLosePanel()
+    {
+        _scene.Add("losePanel", parent: "ui", name: "LosePanel", active: false,
+            components: new[] { Stretch(), Picture("Panel", "#140C08A0", catchesPointer: false) });
+        _scene.Add("loseText", parent: "losePanel", name: "LoseText",
+            components: new[] { Rect(0.5f, 0.5f, 0, 0, 1000, 200), Label("", 96, "#FF8A7A") });
     }
 
     void AddLoadingScreen()
