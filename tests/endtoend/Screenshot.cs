@@ -75,8 +75,8 @@ sealed class Screenshot
     /// <summary>The white of the countdown and the chest tally.</summary>
     public static bool IsWhite(Color p) => p.R > 0.93f && p.G > 0.93f && p.B > 0.93f;
 
-    /// <summary>The rose of the health label.</summary>
-    public static bool IsHealthRose(Color p) => p.R > 0.9f && p.G > 0.45f && p.G < 0.62f && p.B > 0.4f && p.B < 0.58f;
+    /// <summary>The rose of the health label and of the loss reason.</summary>
+    public static bool IsRose(Color p) => p.R > 0.9f && p.G > 0.45f && p.G < 0.62f && p.B > 0.4f && p.B < 0.58f;
 
     public static bool IsShadow(Color p) => p.R < 0.15f && p.G < 0.12f && p.B < 0.1f;
 

@@ -54,7 +54,7 @@ public class WindowShapeTests
         var counts = new Dictionary<string, int>
         {
             ["tally text in the corner"] = picture.CountIn(Screenshot.IsWhite, 0, (int)(150 * scale), (int)(380 * scale), (int)(320 * scale)),
-            ["health rose at the top"] = picture.CountIn(Screenshot.IsHealthRose, 0, 0, width, height / 4),
+            ["health rose at the top"] = picture.CountIn(Screenshot.IsRose, 0, 0, width, height / 4),
         };
         Assert.True(counts["tally text in the corner"] > 100, Screenshot.Report("the chest count shows at the window's top-left corner", counts, picture.Total));
         Assert.True(counts["health rose at the top"] < 20, Screenshot.Report("the health label, which never changes, is hidden", counts, picture.Total));
