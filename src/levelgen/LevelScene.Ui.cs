@@ -27,6 +27,17 @@ public sealed partial class LevelScene
             ["SizeDelta"] = Vec(0, 0),
         });
 
+    /// <summary>A strip across the whole window width at a height share, for widgets that follow the window's edges.</summary>
+    static JsonObject Band(float anchorY, float y, float height, float pivotY) =>
+        Component("RectTransform", new JsonObject
+        {
+            ["AnchorMin"] = Vec(0, anchorY),
+            ["AnchorMax"] = Vec(1, anchorY),
+            ["Pivot"] = Vec(0.5f, pivotY),
+            ["AnchoredPosition"] = Vec(0, y),
+            ["SizeDelta"] = Vec(0, height),
+        });
+
     static JsonObject Label(string text, float size, string colour = "#FFFFFF") =>
         Component("TextLabel", new JsonObject { ["Text"] = text, ["FontSize"] = size, ["Color"] = colour });
 
@@ -50,6 +61,7 @@ public sealed partial class LevelScene
         AddMapPreviewUi();
         AddTapToPlay();
         AddWinPanel();
+        AddLosePanel();
         AddLoadingScreen();
     }
 
@@ -63,12 +75,13 @@ public sealed partial class LevelScene
             components: new[] { Rect(0.5f, 1, 0, 210, 500, 90), Label("Level", 72, Gold), Component("UILevelChanger") });
         _scene.Add("gamePlayUI", parent: "ui", name: "GamePlayUI", active: false, components: Stretch());
         _scene.Add("tally", parent: "gamePlayUI", name: "Tally",
-            components: Rect(0.5f, 1, 0, -170, 1080, 130, pivotY: 1));
+            components: Band(1, -170, 130, pivotY: 1));
         _scene.Add("chestIcon", parent: "tally", name: "ChestIcon",
             components: new[] { Rect(0, 0.5f, 90, 0, 90, 90), Picture("Chest", "#FFFFFF", catchesPointer: false) });
         _scene.Add("chestLabel", parent: "tally", name: "ChestLabel",
             components: new[] { Rect(0, 0.5f, 230, 0, 180, 90), Label($"0/{ChestCount}", 64) });
-        _scene.Add("healthLabel", parent: "tally", name: "HealthLabel",
+        // No level event changes the health, so its label stays hidden; the number is still kept for level events.
+        _scene.Add("healthLabel", parent: "tally", name: "HealthLabel", active: false,
             components: new[] { Rect(1, 0.5f, -120, 0, 140, 90), Label("1", 64, "#FF8A7A") });
         _scene.Add("health", parent: "tally", name: "Health",
             components: Component("HealthStats", new JsonObject { ["_textHealthValue"] = Ref("healthLabel"), ["_currentHealthValue"] = 1 }));
@@ -83,12 +96,12 @@ public sealed partial class LevelScene
         _scene.Add("joystick", parent: "gamePlayUI", name: "Joystick",
             components: new[]
             {
-                Rect(0, 0, 0, 0, 1080, 900, pivotX: 0, pivotY: 0),
+                Band(0, 0, 900, pivotY: 0),
                 Picture("Clear", "#00000000"),
                 Component("FloatingJoystick", new JsonObject { ["HandleRange"] = 150f, ["Background"] = Ref("joystickBase"), ["Handle"] = Ref("joystickHandle") }),
             });
         _scene.Add("joystickBase", parent: "joystick", name: "JoystickBase",
-            components: new[] { Rect(0, 0, 540, 300, 300, 300), Picture("Circle", "#FFFFFF40", catchesPointer: false) });
+            components: new[] { Rect(0.5f, 0, 0, 300, 300, 300), Picture("Circle", "#FFFFFF40", catchesPointer: false) });
         _scene.Add("joystickHandle", parent: "joystickBase", name: "JoystickHandle",
             components: new[] { Rect(0.5f, 0.5f, 0, 0, 130, 130), Picture("Circle", "#F2C46BC0", catchesPointer: false) });
     }
@@ -101,7 +114,8 @@ public sealed partial class LevelScene
         _scene.Add("countdown", parent: "mapPreviewUI", name: "Countdown",
             components: new[]
             {
-                Rect(0.5f, 1, 0, -370, 300, 160),
+                // Beside START, where the map never reaches, so it never covers the exit door.
+                Rect(0.5f, 0, 410, 220, 220, 160),
                 Label("10", 140),
                 Component("TimerToStartGame", new JsonObject
                 {
@@ -152,6 +166,14 @@ public sealed partial class LevelScene
             });
         _scene.Add("okButtonText", parent: "okButton", name: "OkButtonText",
             components: new[] { Stretch(), Label("OK", 90, "#2A1C12") });
+    }
+
+    void AddLosePanel()
+    {
+        _scene.Add("losePanel", parent: "ui", name: "LosePanel", active: false,
+            components: new[] { Stretch(), Picture("Panel", "#140C08A0", catchesPointer: false) });
+        _scene.Add("loseText", parent: "losePanel", name: "LoseText",
+            components: new[] { Rect(0.5f, 0.5f, 0, 0, 1000, 200), Label("", 96, "#FF8A7A") });
     }
 
     void AddLoadingScreen()

@@ -96,7 +96,13 @@ public sealed partial class LevelScene
                     ["_mainLightIntensityFinal"] = 0.35f,
                 }),
                 Component("Win", new JsonObject { ["congratulationPanel"] = Ref("winPanel") }),
-                Component("Lose", new JsonObject { ["_holdTimeToLose"] = 0.2f }),
+                Component("Lose", new JsonObject
+                {
+                    ["_holdTimeToLose"] = 0.2f,
+                    ["_reasonPanel"] = Ref("losePanel"),
+                    ["_reasonLabel"] = Ref("loseText"),
+                    ["_reasonShowTime"] = 1f,
+                }),
                 Component("LevelLoader", new JsonObject
                 {
                     ["_loadingScreen"] = new JsonObject { ["LoadingScreenGameObject"] = Ref("loadingScreenUI"), ["Slider"] = Ref("loadingBar") },

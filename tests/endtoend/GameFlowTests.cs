@@ -69,6 +69,25 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_loss_by_the_mummy_shows_its_cause_for_about_a_second_before_the_reload()
+    {
+        string saveDir = GameProcess.NewFolder("loss-reason");
+        string input = Path.Combine(saveDir, "walk.txt");
+        File.WriteAllText(input, Level1Routes.WalkIntoTheMummy);
+
+        // The mummy's hold ends at about 8.4 s; the dump comes 0.6 s later, while the reason is still up.
+        var run = GameProcess.RunHeadless("--scene", "0", "--seconds", "10.5", "--seed", "1", "--input", input, "--dump-at", "9",
+            "--save-dir", saveDir, "--log", "-");
+
+        Assert.True(run.Code == 0, run.Error);
+        int lost = run.AssertInOrder("the mummy's hold loses level 1", "Gameplay invoke", "Lost: Caught by a mummy");
+        int dump = run.Lines.FindIndex(l => l.StartsWith("{\"id\":\"losePanel\"", StringComparison.Ordinal));
+        int reload = run.IndexOf("awake", lost);
+        Assert.True(lost < dump && dump < reload, $"the reason is still up at 9 s and the reload comes before 10.5 s:\n{run.Output}");
+        Assert.True(run.ActiveById().GetValueOrDefault("losePanel"), "the reason panel shows");
+    }
+
+    [Fact]
     public void Winning_level_16_at_difficulty_0_goes_on_at_scene_3_at_difficulty_1()
     {
         string saveDir = GameProcess.NewFolder("win16");

@@ -55,12 +55,28 @@ sealed class Screenshot
         return count;
     }
 
+    /// <summary>Pixels that match inside a box in screen pixels, x from the left and y from the top, ends excluded.</summary>
+    public int CountIn(Func<Color, bool> match, int left, int top, int right, int bottom)
+    {
+        int count = 0;
+        for (int y = Math.Max(top, 0); y < Math.Min(bottom, _picture.Height); y++)
+        for (int x = Math.Max(left, 0); x < Math.Min(right, _picture.Width); x++)
+            if (match(_picture.GetPixel(x, _picture.Height - 1 - y))) count++;
+        return count;
+    }
+
     /// <summary>Light, warm text pixels in the top tenth of the screen, where the level label sits.</summary>
     public int TextPixelsInTopBar() => Count(IsLabelText, 0, 0.1f);
 
     public static bool IsLabelText(Color p) => p.R > 0.8f && p.G > 0.65f && p.B > 0.35f;
 
     public static bool IsSandstone(Color p) => p.R > 0.3f && p.R > p.G && p.G > p.B && p.R - p.B > 0.12f && p.R < 0.98f;
+
+    /// <summary>The white of the countdown and the chest tally.</summary>
+    public static bool IsWhite(Color p) => p.R > 0.93f && p.G > 0.93f && p.B > 0.93f;
+
+    /// <summary>The rose of the health label and of the loss reason.</summary>
+    public static bool IsRose(Color p) => p.R > 0.9f && p.G > 0.45f && p.G < 0.62f && p.B > 0.4f && p.B < 0.58f;
 
     public static bool IsShadow(Color p) => p.R < 0.15f && p.G < 0.12f && p.B < 0.1f;
 

@@ -54,8 +54,10 @@ public sealed class KillTrigger : Component
         _isKillingPlayerNow = false;
         _warriorView!.Die();
         _thisEnemyWithViewComponent?.GetComponent<IBotIdleble>()?.Idle();
-        _lose!.RestartLevel();
+        _lose!.LoseBy(Cause);
     }
+
+    LossCause Cause => _thisEnemyWithViewComponent?.GetComponent<ScarabView>() != null ? LossCause.Scarab : LossCause.Mummy;
 
     bool IsWarrior(Collider other) => IsCanKill && other.SceneObject.GetComponent<WarriorController>() != null;
 }

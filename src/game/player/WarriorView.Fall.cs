@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandcrypt.Game.Audio;
+using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Physics;
 
@@ -26,11 +27,11 @@ public sealed partial class WarriorView
     {
     }
 
-    /// <summary>The warrior has dropped below the map: the level is lost and the camera stays put.</summary>
+    /// <summary>The warrior has dropped below the map: the level is lost to the fall and the camera stays put.</summary>
     public void OnFall()
     {
         Sounds?.Stop(SoundNames.WarriorMove);
-        _lose.Invoke();
+        _lose.LoseBy(LossCause.Fall);
         _cameraController.Enabled = false;
     }
 

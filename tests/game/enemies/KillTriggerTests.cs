@@ -80,6 +80,7 @@ public class KillTriggerTests
         Assert.InRange(rig.Scene.World.Time.Now - entered, 0.5f - 1e-4f, 0.5f + rig.Scene.Dt + 1e-4f);
         Assert.True(rig.Warrior.Animator.IsTriggerSet("Death"));
         Assert.Equal(calls, rig.EnemyCalls);
+        Assert.Equal(1, rig.Scene.Log.Count("Lost: Caught by a mummy"));
         rig.Scene.Run(0.5f);
         Assert.Equal(1, rig.Reloads());
     }
