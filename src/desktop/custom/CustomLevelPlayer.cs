@@ -41,7 +41,6 @@ public sealed class CustomLevelPlayer
         _campaign = campaign;
         int index = level.Install(_world);
         _session = new CustomLevelSession(_world, level, index, CustomBestTimes.Open(campaign.Directory, _world.Log));
-        ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = true;
         _world.Log.Message($"Menu: custom level '{level.FileName}'");
         _world.Scenes.Load(index);
         return null;
