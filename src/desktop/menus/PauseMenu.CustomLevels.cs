@@ -9,7 +9,7 @@ public sealed partial class PauseMenu
     public const string CustomLevelsTitle = "Custom levels";
 
     /// <summary>Mazes on one page, so the panel fits a small window.</summary>
-    public const int LevelsPerPage = 6;
+    public const int LevelsPerPage = 5;
 
     readonly List<MenuItem> _customPage = new();
     IReadOnlyList<CustomLevelFile> _customFiles = Array.Empty<CustomLevelFile>();
@@ -46,7 +46,7 @@ public sealed partial class PauseMenu
         _customFirst += LevelsPerPage;
         if (_customFirst >= _customFiles.Count) _customFirst = 0;
         ShowCustomPage(CustomLevelsTitle);
-        Focus = Math.Min(LevelsPerPage, Items.Count - 1);
+        Focus = Math.Min(_customFiles.Count - _customFirst, LevelsPerPage);
     }
 
     string PageNumber() => $"{_customFirst / LevelsPerPage + 1} / {(_customFiles.Count + LevelsPerPage - 1) / LevelsPerPage}";

@@ -118,4 +118,24 @@ public class CustomLevelsMenuTests
 
         Assert.Equal(new[] { "Crossing", "Back" }, menu.Items.Select(i => i.Label));
     }
+
+    [Fact]
+    public void More_levels_pages_through_a_long_folder_and_wraps_to_the_first_page()
+    {
+        var (world, menu, levels) = InLevelOne();
+        int count = PauseMenu.LevelsPerPage + 2;
+        for (int i = 0; i < count; i++) File.WriteAllText(Path.Combine(levels, $"maze{i}.txt"), Maze);
+        menu.Open();
+        Choose(world, menu, PauseMenu.CustomLevelsTitle);
+        Assert.Equal("maze0", menu.Items[0].Label);
+        Assert.Equal(PauseMenu.LevelsPerPage + 2, menu.Items.Count);
+
+        Choose(world, menu, "More levels");
+        Assert.Equal(new[] { $"maze{count - 2}", $"maze{count - 1}", "More levels", "Back" }, menu.Items.Select(i => i.Label));
+        Assert.Equal("2 / 2", menu.Items[2].Value);
+        Assert.Equal("More levels", menu.Items[menu.Focus].Label);
+
+        Choose(world, menu, "More levels");
+        Assert.Equal("maze0", menu.Items[0].Label);
+    }
 }
