@@ -30,11 +30,19 @@ public sealed class CustomLevel
     /// <summary>The level of the drawing, or null after writing its problems to <paramref name="stderr"/>, one a line.</summary>
     public static CustomLevel? Read(string path, TextWriter stderr)
     {
-        var reading = MazeFile.Read(path);
-        if (reading.Layout is { } layout) return new CustomLevel(path, layout);
-        foreach (var problem in reading.Problems) stderr.WriteLine(problem);
+        var level = Read(path, out var problems);
+        if (level != null) return level;
+        foreach (var problem in problems) stderr.WriteLine(problem);
         stderr.WriteLine($"sandcrypt: the maze '{path}' cannot be played");
         return null;
+    }
+
+    /// <summary>The level of the drawing, or null with its problems.</summary>
+    public static CustomLevel? Read(string path, out IReadOnlyList<MazeProblem> problems)
+    {
+        var reading = MazeFile.Read(path);
+        problems = reading.Problems;
+        return reading.Layout is { } layout ? new CustomLevel(path, layout) : null;
     }
 
     /// <summary>Adds the level's scene after the world's build list; returns its scene index.</summary>
@@ -48,7 +56,7 @@ public sealed class CustomLevel
             scenes = new TextSceneLibrary(buildList);
             world.Scenes.Library = scenes;
         }
-        return scenes.Add(FileName, Path, _scene);
+        return scenes.Put(FileName, Path, _scene);
     }
 
     /// <summary>Sets the world up as the start-up scene would, but with a progress store in memory at

@@ -29,6 +29,9 @@ public sealed class CustomLevelSession
 
     public int SceneIndex { get; }
 
+    /// <summary>Stops changing the level's loads, once another level takes over.</summary>
+    public void End() => _world.Scenes.SceneActivated -= OnSceneActivated;
+
     /// <summary>Play time of the last won attempt, in game seconds.</summary>
     public float? LastWinSeconds { get; private set; }
 

@@ -1,3 +1,4 @@
+using Sandcrypt.Desktop.Custom;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
@@ -6,7 +7,7 @@ using Sandcrypt.Platform.Input;
 namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The pause menu: Esc, gamepad Start or the window losing focus stops game time and sound and shows Resume,
-/// Restart level, Settings and Quit. While it is open it takes every key, button and touch for itself.
+/// Restart level, Settings, Custom levels and Quit. While it is open it takes every key, button and touch for itself.
 /// R restarts the level from play as well.</summary>
 public sealed partial class PauseMenu : IInputTranslator
 {
@@ -26,10 +27,11 @@ public sealed partial class PauseMenu : IInputTranslator
         _main = new List<MenuItem>
         {
             new("Resume", Resume), new("Restart level", RestartLevel), new("Settings", () => Show(_settingsPage!, "Settings")),
-            new("Quit", () => Show(_confirm!, "Quit the game?")),
+            new(CustomLevelsTitle, OpenCustomLevels), new("Quit", () => Show(_confirm!, "Quit the game?")),
         };
         _confirm = new List<MenuItem> { new("No, keep playing", () => Show(_main, PausedTitle)), new("Yes, quit", Quit) };
         _settingsPage = SettingsItems();
+        CustomLevels = new CustomLevelPlayer(world);
         Items = _main;
     }
 
@@ -97,14 +99,18 @@ public sealed partial class PauseMenu : IInputTranslator
     public void RestartLevel()
     {
         if (_world.FindFirst<StartLevelController>() == null) return;
-        if (IsOpen)
-        {
-            IsOpen = false;
-            Host?.PauseSound(false);
-        }
+        CloseForLoad();
         _world.Time.Scale = 1;
         _world.Log.Message("Menu: restart level");
         _world.Scenes.Load(_world.Scenes.ActiveSceneIndex);
+    }
+
+    /// <summary>Closes the menu for a scene about to load, which brings its own time scale.</summary>
+    void CloseForLoad()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Host?.PauseSound(false);
     }
 
     void Quit()

@@ -26,6 +26,19 @@ public sealed class TextSceneLibrary(JsonSceneLibrary buildList) : ISceneLibrary
         return Count - 1;
     }
 
+    /// <summary>Replaces the text of the scene added from <paramref name="file"/>, or adds it when there is none; returns
+    /// its index, so a file chosen again and again takes one slot and plays as it now reads.</summary>
+    public int Put(string name, string file, string text)
+    {
+        int slot = _added.FindIndex(s => s.File == file);
+        if (slot < 0) return Add(name, file, text);
+        _added[slot] = (name, file, text);
+        return buildList.Count + slot;
+    }
+
+    /// <summary>True for a scene of the build list rather than one added.</summary>
+    public bool IsBuilt(int index) => index >= 0 && index < buildList.Count;
+
     public IScenePreparation Prepare(int index, World world)
     {
         if (index < buildList.Count) return buildList.Prepare(index, world);

@@ -93,7 +93,7 @@ public class PauseMenuTests
         Press(world, device, Key.Escape);
         var screen = world.Input.ScreenSize;
 
-        device.Pointer = BottomUp(MenuLayout.Item(2, 4, screen), screen, 0.5f);
+        device.Pointer = BottomUp(MenuLayout.Item(2, menu.Items.Count, screen), screen, 0.5f);
         world.Step(1 / 60f);
         Assert.Equal(2, menu.Focus);
         device.Click = true;
