@@ -9,7 +9,7 @@ namespace Sandcrypt.FogCore.Tiles;
 /// too. Search passes run on the .NET thread pool, one at a time, and touch only <see cref="IFogTile.Position"/>,
 /// <see cref="IFogTile.State"/> and <see cref="IFogTile.ApplyState"/>. Tiles can be added to the list between
 /// updates; positions must not change.</remarks>
-public sealed class TileFog : ITileEffectorSource
+public sealed class TileFog : ITileEffectorSource, IThreadPoolWorkItem
 {
     readonly TileSearchPass pass = new();
     readonly TileChangeLog changes = new();
@@ -52,7 +52,8 @@ public sealed class TileFog : ITileEffectorSource
     public bool PassRunning => passRunning;
 
     /// <summary>Raised from <see cref="Update"/> once per state that has changed tiles, cleared first, with the ids of
-    /// the tiles now in that state; each tile appears once. The list is reused: copy it to keep it.</summary>
+    /// the tiles now in that state; each tile appears once. The list is reused: copy it to keep it. A listener that
+    /// throws ends that update's reports; its exception leaves <see cref="Update"/>.</summary>
     public event Action<TileState, IReadOnlyList<int>>? StateChanged;
 
     /// <summary>Adds an effector at <paramref name="position"/> that sees <paramref name="radius"/> far.</summary>
@@ -98,7 +99,7 @@ public sealed class TileFog : ITileEffectorSource
         Deliver();
         Step();
         running = Begin();
-        ThreadPool.UnsafeQueueUserWorkItem(static fog => fog.RunOnWorker(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>A whole pass on the calling thread, with its changes reported before it returns; waits for a pass
@@ -144,7 +145,7 @@ public sealed class TileFog : ITileEffectorSource
         return pass.Prepare(Tiles);
     }
 
-    void RunOnWorker()
+    void IThreadPoolWorkItem.Execute()
     {
         try
         {
@@ -180,11 +181,17 @@ public sealed class TileFog : ITileEffectorSource
         if (drained.Count == 0) return;
         batches.Sort(drained, Tiles, fading);
         drained.Clear();
-        var listeners = StateChanged;
-        if (listeners != null)
+        try
+        {
+            var listeners = StateChanged;
+            if (listeners == null) return;
             foreach (var state in StateBatches.Order)
                 if (batches.Changed(state) is { Count: > 0 } ids) listeners(state, ids);
-        batches.Clear();
+        }
+        finally
+        {
+            batches.Clear();
+        }
     }
 
     void Step()

@@ -32,6 +32,25 @@ public class TileFogTests
     }
 
     [Fact]
+    public void A_throwing_listener_does_not_get_the_same_changes_again()
+    {
+        var tiles = RecordingTile.Grid(10, 10);
+        var fog = new TileFog(tiles);
+        int calls = 0, reported = 0;
+        fog.StateChanged += (_, ids) =>
+        {
+            if (calls++ == 0) throw new InvalidOperationException("listener failed");
+            reported += ids.Count;
+        };
+        var eye = fog.AddEffector(new Vector3(2, 0, 2), 2);
+        Assert.Throws<InvalidOperationException>(fog.SearchNow);
+        eye.Position = new Vector3(7, 0, 7);
+        fog.SearchNow();
+
+        Assert.Equal(2 * CountIn(tiles, TileState.FullTransparent), reported);
+    }
+
+    [Fact]
     public void Tile_kind_hears_only_real_changes()
     {
         var tiles = RecordingTile.Grid(30, 30);
