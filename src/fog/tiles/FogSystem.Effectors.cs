@@ -1,3 +1,4 @@
+using Sandcrypt.FogCore.Tiles;
 using Sandcrypt.Platform.Core;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
@@ -51,13 +52,13 @@ public sealed partial class FogSystem
 
     /// <summary>Copies every effector's thread-safe position and bound into <paramref name="into"/>, grown as needed,
     /// under the lock that changes take, so the copy never overlaps a change. Safe on the search worker.</summary>
-    internal int CopyEffectorsInto(ref EffectorSnapshot[] into)
+    int ITileEffectorSource.CopyEffectorsInto(ref TileEffector[] into)
     {
         lock (effectorsLock)
         {
-            if (into.Length < EffectorList.Count) into = new EffectorSnapshot[Math.Max(EffectorList.Count, into.Length * 2)];
+            if (into.Length < EffectorList.Count) into = new TileEffector[Math.Max(EffectorList.Count, into.Length * 2)];
             for (int i = 0; i < EffectorList.Count; i++)
-                into[i] = new EffectorSnapshot(EffectorList[i].GetThreadsafePosition(), EffectorList[i].GetSightRange());
+                into[i] = new TileEffector(EffectorList[i].GetThreadsafePosition(), EffectorList[i].GetSightRange());
             return EffectorList.Count;
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandcrypt.FogCore.Tiles;
 using Sandcrypt.Platform.Core;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
@@ -8,7 +9,7 @@ namespace Sandcrypt.Fog.Tiles;
 /// <remarks>Created before any other component of its scene batch, so components that reach <see cref="Instance"/> on
 /// their creation find it.</remarks>
 [CreationOrder(-100)]
-public sealed partial class FogSystem : FogSystemLevelData
+public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
 {
     public FogSystemMode CurrentMode;
 

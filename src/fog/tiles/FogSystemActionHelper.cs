@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandcrypt.FogCore.Tiles;
 using Sandcrypt.Platform.Core;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
@@ -9,6 +10,7 @@ namespace Sandcrypt.Fog.Tiles;
 public sealed class FogSystemActionHelper
 {
     public const float MINIMUM_FADE_SPEED = 0.001f;
+    const float StepAmount = 0.1f;
 
     readonly FogSystem owner;
     readonly TileChangeLog changes = new();
@@ -48,13 +50,8 @@ public sealed class FogSystemActionHelper
         }
     }
 
-    /// <summary>The batch form of the search pass: tiles by slot of a snapshot, whose index in the list is their id.
-    /// With <paramref name="onlyFrom"/>, only tiles in that state change. Search worker.</summary>
-    internal void SetStates(TileIndex index, List<int> slots, FogState state, FogState? onlyFrom, TileBatchWorkers workers)
-    {
-        workers.Apply(index, slots, state, onlyFrom);
-        workers.AppendChangedTo(changes);
-    }
+    /// <summary>Where search passes report the tiles they changed. Any thread.</summary>
+    internal TileChangeLog Changes => changes;
 
     /// <summary>Hides every tile of the batch at once (state <c>FullTransparent</c>, no fade). Main thread.</summary>
     public void SetImmediateFullTransparentFogItems(IEnumerable<IFogItem> list)
@@ -88,8 +85,29 @@ public sealed class FogSystemActionHelper
         batches.Sort(drained, tiles, fading);
         drained.Clear();
         var hooks = owner.EventHooks!;
-        if (hooks.HasStateChangedListeners) batches.Raise(hooks, owner.Log);
+        if (hooks.HasStateChangedListeners) Raise(hooks);
         batches.Clear();
+    }
+
+    /// <summary>Raises one event per state that has changed tiles; a failing listener is reported and stops the
+    /// listeners after it for that batch only.</summary>
+    void Raise(FogSystemEventHooks hooks)
+    {
+        foreach (var state in StateBatches.Order)
+        {
+            var ids = batches.Changed(state);
+            if (ids.Count == 0) continue;
+            var copy = new int[ids.Count];
+            for (int i = 0; i < copy.Length; i++) copy[i] = ids[i];
+            try
+            {
+                hooks.InvokeOnStateChanged(copy, (FogState)state);
+            }
+            catch (Exception e)
+            {
+                owner.Log.Error($"[FogSystem] A fog tile state-change listener failed: {e}");
+            }
+        }
     }
 
     /// <summary>Starts the stepper; returns when it first waits or ends. Main thread.</summary>
@@ -110,14 +128,14 @@ public sealed class FogSystemActionHelper
     void StepAndWait()
     {
         if (!IsPlaying()) return;
-        fading.Step(owner.FogTiles);
+        fading.Step(owner.FogTiles, StepAmount);
         owner.CallAfter(FadeWait(owner._CommonSettings.FadeSpeed), resumeStepper);
     }
 
     /// <summary>One step and the check after its wait, without the wait, for measuring the stepper; true while tiles still fade.</summary>
     internal bool StepOnce()
     {
-        fading.Step(owner.FogTiles);
+        fading.Step(owner.FogTiles, StepAmount);
         return fading.PruneSettled(owner.FogTiles);
     }
 

@@ -1,3 +1,4 @@
+using Sandcrypt.FogCore.Tiles;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Fog.Tiles;
@@ -47,7 +48,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         // The pass's own snapshot when it matches; otherwise one of its own, so a running pass keeps its snapshot.
         var index = scratch.Index is { } own && own.Matches(tiles) ? own : queryIndex = TileIndex.Of(tiles, queryIndex);
         int slot = index.Nearest(position);
-        return slot < 0 ? null : index.TileAt[slot];
+        return slot < 0 ? null : (IFogItem)index.TileAt[slot];
     }
 
     /// <summary>Tells the next pass of a tile cleared outside the passes, so that it regrows once out of range. Any thread.</summary>
@@ -106,7 +107,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     void ClearInRange(TileIndex index, FogSystemEffector effector)
     {
         CollectSorted(index, effector);
-        foreach (int i in hits) ClearAtOnce(index.Source[i]);
+        foreach (int i in hits) ClearAtOnce((IFogItem)index.Source[i]);
     }
 
     static void ClearAtOnce(IFogItem tile)
@@ -118,7 +119,7 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     {
         CollectSorted(index, effector);
         var ids = new List<int>(hits.Count);
-        foreach (int i in hits) ids.Add(index.Source[i].GetId());
+        foreach (int i in hits) ids.Add(((IFogItem)index.Source[i]).GetId());
         return ids;
     }
 
@@ -168,13 +169,19 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
         try
         {
             PassStarting?.Invoke();
-            if (PassStillWanted()) scratch.Run(running!, owner, passStillWanted, PassHalfway);
+            if (PassStillWanted()) RunPass(PassHalfway);
         }
         catch (Exception e)
         {
             passFailure = e;
         }
         passDone = true;
+    }
+
+    void RunPass(Action? halfway)
+    {
+        var regrowTo = owner._CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? TileState.Darkest : TileState.SemiTransparent;
+        scratch.Run(running!, owner, owner.ActionRunner!.Changes, regrowTo, passStillWanted, halfway);
     }
 
     bool PassStillWanted() => owner.Generation == runningGeneration;
@@ -208,6 +215,6 @@ public sealed class FogSystemSearchHelper : IThreadPoolWorkItem
     {
         running = scratch.Prepare(tiles);
         runningGeneration = owner.Generation;
-        scratch.Run(running, owner, passStillWanted);
+        RunPass(null);
     }
 }

@@ -1,10 +1,8 @@
-using static Sandcrypt.Fog.Tiles.FogSystemEnums;
-
-namespace Sandcrypt.Fog.Tiles;
+namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>Sets the states of a search pass's batch, split over a few threads when the batch is large: touching a tile
 /// record is the one cost of a pass that grows with the changed tiles, and tiles of one batch are distinct.</summary>
-internal sealed class TileBatchWorkers
+public sealed class TileBatchWorkers
 {
     const int SmallestSplit = 32_768;
 
@@ -12,10 +10,11 @@ internal sealed class TileBatchWorkers
     readonly Action<int> applyPart;
     TileIndex? index;
     List<int>? slots;
-    FogState state;
-    FogState? onlyFrom;
+    TileState state;
+    TileState? onlyFrom;
     int parts;
 
+    /// <summary>Workers for up to half the cores, at most eight.</summary>
     public TileBatchWorkers()
     {
         changed = new List<int>[Math.Clamp(Environment.ProcessorCount / 2, 1, 8)];
@@ -23,7 +22,9 @@ internal sealed class TileBatchWorkers
         applyPart = ApplyPart;
     }
 
-    public void Apply(TileIndex index, List<int> slots, FogState state, FogState? onlyFrom)
+    /// <summary>Sets every tile of the slots to <paramref name="state"/>; with <paramref name="onlyFrom"/>, only the
+    /// tiles now in that state. Slots must be distinct.</summary>
+    public void Apply(TileIndex index, List<int> slots, TileState state, TileState? onlyFrom)
     {
         (this.index, this.slots, this.state, this.onlyFrom) = (index, slots, state, onlyFrom);
         parts = Math.Clamp(slots.Count / SmallestSplit, 1, changed.Length);
@@ -31,6 +32,7 @@ internal sealed class TileBatchWorkers
         else Parallel.For(0, parts, applyPart);
     }
 
+    /// <summary>Appends the ids of the tiles the last <see cref="Apply"/> changed.</summary>
     public void AppendChangedTo(TileChangeLog log)
     {
         for (int p = 0; p < parts; p++) log.Append(changed[p]);
@@ -47,9 +49,9 @@ internal sealed class TileBatchWorkers
         {
             int slot = slots[k];
             var tile = tiles[slot];
-            var now = tile.GetState();
+            var now = tile.State;
             if (now == state || (onlyFrom is { } from && now != from)) continue;
-            tile.SetState(state);
+            tile.ApplyState(state);
             into.Add(ids[slot]);
         }
     }

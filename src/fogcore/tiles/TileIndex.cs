@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Sandcrypt.Fog.Tiles;
+namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>A snapshot of a tile list with its tiles bucketed in a uniform grid over the plane they spread in most, so
 /// a range query only tests the tiles of the buckets the range overlaps.</summary>
 /// <remarks>Tiles are kept in slots, bucket after bucket and row by row, so the buckets of one row of a query are one
 /// contiguous run of packed positions. Tile positions never change and the list only grows, so a snapshot stays good
 /// while the count matches. One search at a time uses the stamps.</remarks>
-internal sealed class TileIndex
+public sealed class TileIndex
 {
     const int TilesPerBucket = 8;
 
@@ -17,12 +17,12 @@ internal sealed class TileIndex
     readonly float minA, minB, bucketSize;
     int mark;
 
-    TileIndex(IReadOnlyList<IFogItem> source)
+    TileIndex(IReadOnlyList<IFogTile> source)
     {
         Source = source;
         Count = source.Count;
         var positions = new Vector3[Count];
-        for (int i = 0; i < Count; i++) positions[i] = source[i].GetPosition();
+        for (int i = 0; i < Count; i++) positions[i] = source[i].Position;
         (axisA, axisB) = WidestAxes(positions, out minA, out minB, out float extentA, out float extentB);
         bucketSize = BucketSize(extentA, extentB, Count);
         columns = BucketsAlong(extentA, bucketSize);
@@ -32,35 +32,39 @@ internal sealed class TileIndex
         Ys = new float[Count];
         Zs = new float[Count];
         TileOfSlot = new int[Count];
-        TileAt = new IFogItem[Count];
+        TileAt = new IFogTile[Count];
         SlotOfTile = new int[Count];
         stamps = new int[Count];
         Pack(source, positions);
     }
 
-    public IReadOnlyList<IFogItem> Source { get; }
+    /// <summary>The tile list the snapshot was taken of.</summary>
+    public IReadOnlyList<IFogTile> Source { get; }
+    /// <summary>How many tiles the snapshot holds.</summary>
     public int Count { get; }
 
-    /// <summary>Packed positions by slot.</summary>
+    /// <summary>Packed x positions by slot.</summary>
     public float[] Xs { get; }
+    /// <summary>Packed y positions by slot.</summary>
     public float[] Ys { get; }
+    /// <summary>Packed z positions by slot.</summary>
     public float[] Zs { get; }
 
     /// <summary>The tile's index in the list, by slot.</summary>
     public int[] TileOfSlot { get; }
 
     /// <summary>The tile, by slot.</summary>
-    public IFogItem[] TileAt { get; }
+    public IFogTile[] TileAt { get; }
 
     /// <summary>The slot, by the tile's index in the list.</summary>
     public int[] SlotOfTile { get; }
 
     /// <summary>The cached snapshot when it still matches the list, otherwise a fresh one.</summary>
-    public static TileIndex Of(IReadOnlyList<IFogItem> tiles, TileIndex? cached) =>
+    public static TileIndex Of(IReadOnlyList<IFogTile> tiles, TileIndex? cached) =>
         cached != null && cached.Matches(tiles) ? cached : new TileIndex(tiles);
 
     /// <summary>Whether this snapshot still stands for the list.</summary>
-    public bool Matches(IReadOnlyList<IFogItem> tiles) => ReferenceEquals(Source, tiles) && Count == tiles.Count;
+    public bool Matches(IReadOnlyList<IFogTile> tiles) => ReferenceEquals(Source, tiles) && Count == tiles.Count;
 
     /// <summary>Starts a new round of queries: a slot is handed out at most once until the next round.</summary>
     public void NewRound()
@@ -120,7 +124,7 @@ internal sealed class TileIndex
         return best;
     }
 
-    void Pack(IReadOnlyList<IFogItem> source, Vector3[] positions)
+    void Pack(IReadOnlyList<IFogTile> source, Vector3[] positions)
     {
         var bucketOf = new int[Count];
         for (int i = 0; i < Count; i++)

@@ -1,20 +1,19 @@
-using static Sandcrypt.Fog.Tiles.FogSystemEnums;
-
-namespace Sandcrypt.Fog.Tiles;
+namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>The buffers and the cleared-tile set of the background search, kept from pass to pass so a pass costs the
 /// tiles in range of some effector plus the tiles that change, and allocates nothing once warm.</summary>
 /// <remarks>One pass at a time uses it. The cleared set holds every tile seen cleared: by a pass, in the tile list
-/// when the snapshot was taken, or through the fog system's batch operations (<see cref="ClearedElsewhere"/>). A tile
+/// when the snapshot was taken, or through the owner's batch operations (<see cref="ClearedElsewhere"/>). A tile
 /// leaves it once a pass finds it out of range, whatever its state by then.</remarks>
-internal sealed class TileSearchPass
+public sealed class TileSearchPass
 {
     readonly TileBatchWorkers changed = new();
     readonly List<int> cleared = new();
-    EffectorSnapshot[] effectors = new EffectorSnapshot[8];
+    TileEffector[] effectors = new TileEffector[8];
     bool[] inCleared = [];
     List<int> adopted = new();
 
+    /// <summary>The snapshot of the last <see cref="Prepare"/>, if any.</summary>
     public TileIndex? Index { get; private set; }
 
     /// <summary>Ids of tiles cleared outside the passes, taken into the cleared set when the next pass starts.</summary>
@@ -28,7 +27,7 @@ internal sealed class TileSearchPass
 
     /// <summary>Takes a snapshot of the tile list (main thread, before the pass starts); a new list or count starts a
     /// fresh cleared set from the tiles' states.</summary>
-    public TileIndex Prepare(IReadOnlyList<IFogItem> tiles)
+    public TileIndex Prepare(IReadOnlyList<IFogTile> tiles)
     {
         var index = TileIndex.Of(tiles, Index);
         if (index == Index) return index;
@@ -36,31 +35,44 @@ internal sealed class TileSearchPass
         inCleared = new bool[index.Count];
         cleared.Clear();
         for (int slot = 0; slot < index.Count; slot++)
-            if (index.TileAt[slot].GetState() == FogState.FullTransparent) AddCleared(slot);
+            if (index.TileAt[slot].State == TileState.FullTransparent) AddCleared(slot);
         return index;
     }
 
-    /// <summary>One pass: clear what is in range, then regrow or shroud cleared tiles out of range. Returns false when
-    /// <paramref name="stillWanted"/> says the system has gone or been rebuilt, before anything more is changed.</summary>
-    public bool Run(TileIndex index, FogSystem fog, Func<bool> stillWanted, Action? halfway = null)
+    /// <summary>One pass: clear what is in range, then set cleared tiles out of range to <paramref name="regrowTo"/>;
+    /// the ids of the tiles that changed go to <paramref name="changes"/>. Returns false when
+    /// <paramref name="stillWanted"/> says the owner has gone or been rebuilt, before anything more is changed.</summary>
+    /// <param name="index">The snapshot from <see cref="Prepare"/>.</param>
+    /// <param name="source">The effectors, read twice: before clearing and before regrowing.</param>
+    /// <param name="changes">Receives the ids of changed tiles.</param>
+    /// <param name="regrowTo">The state a cleared tile out of range takes.</param>
+    /// <param name="stillWanted">Asked before each batch of changes; null for always.</param>
+    /// <param name="halfway">Run once the tiles in range are found, before any is changed; lets tests hold a pass.</param>
+    public bool Run(TileIndex index, ITileEffectorSource source, TileChangeLog changes, TileState regrowTo,
+        Func<bool>? stillWanted = null, Action? halfway = null)
     {
         InRange.Clear();
         OutOfRange.Clear();
         AdoptClearedElsewhere(index);
         index.NewRound();
-        int count = fog.CopyEffectorsInto(ref effectors);
+        int count = source.CopyEffectorsInto(ref effectors);
         for (int e = 0; e < count; e++) index.CollectWithin(effectors[e].Position, effectors[e].Bound, InRange);
         halfway?.Invoke();
-        if (!stillWanted()) return false;
-        fog.ActionRunner!.SetStates(index, InRange, FogState.FullTransparent, null, changed);
+        if (stillWanted?.Invoke() == false) return false;
+        SetStates(index, InRange, TileState.FullTransparent, null, changes);
         foreach (int slot in InRange) AddCleared(slot);
 
-        count = fog.CopyEffectorsInto(ref effectors);
+        count = source.CopyEffectorsInto(ref effectors);
         CollectOutOfRange(index, count);
-        if (!stillWanted()) return false;
-        var regrowTo = fog._CommonSettings.RegrowthMode == FogRegrowthMode.Regrowing ? FogState.Darkest : FogState.SemiTransparent;
-        fog.ActionRunner.SetStates(index, OutOfRange, regrowTo, FogState.FullTransparent, changed);
+        if (stillWanted?.Invoke() == false) return false;
+        SetStates(index, OutOfRange, regrowTo, TileState.FullTransparent, changes);
         return true;
+    }
+
+    void SetStates(TileIndex index, List<int> slots, TileState state, TileState? onlyFrom, TileChangeLog changes)
+    {
+        changed.Apply(index, slots, state, onlyFrom);
+        changed.AppendChangedTo(changes);
     }
 
     /// <summary>Walks the cleared set: tiles in range stay, and the rest are out of range (and leave the set) when some

@@ -1,13 +1,15 @@
-namespace Sandcrypt.Fog.Tiles;
+namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>The tiles the opacity stepper still has to step; a tile leaves once it shows its state. Main thread only.</summary>
-internal sealed class FadingTiles
+public sealed class FadingTiles
 {
     readonly List<int> ids = new();
     bool[] member = [];
 
+    /// <summary>How many tiles are tracked.</summary>
     public int Count => ids.Count;
 
+    /// <summary>Tracks the tile with id <paramref name="id"/> until it shows its state; negative ids are ignored.</summary>
     public void Track(int id)
     {
         if (id < 0) return;
@@ -17,26 +19,26 @@ internal sealed class FadingTiles
         ids.Add(id);
     }
 
-    /// <summary>Steps every tracked tile that requires a change.</summary>
-    public void Step(IReadOnlyList<IFogItem> tiles)
+    /// <summary>Steps every tracked tile that is still fading by <paramref name="amount"/>.</summary>
+    public void Step(IReadOnlyList<IFogTile> tiles, float amount)
     {
         for (int i = 0; i < ids.Count; i++)
         {
             int id = ids[i];
             if (id >= tiles.Count) continue;
             var tile = tiles[id];
-            if (tile.RequiresChange()) tile.StepColor(0.1f);
+            if (tile.Fading) tile.StepFade(amount);
         }
     }
 
     /// <summary>Lets go of the tiles that show their state; true when any still requires a change.</summary>
-    public bool PruneSettled(IReadOnlyList<IFogItem> tiles)
+    public bool PruneSettled(IReadOnlyList<IFogTile> tiles)
     {
         int kept = 0;
         for (int i = 0; i < ids.Count; i++)
         {
             int id = ids[i];
-            if (id < tiles.Count && tiles[id].RequiresChange()) ids[kept++] = id;
+            if (id < tiles.Count && tiles[id].Fading) ids[kept++] = id;
             else member[id] = false;
         }
         ids.RemoveRange(kept, ids.Count - kept);

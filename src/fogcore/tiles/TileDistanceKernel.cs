@@ -3,12 +3,12 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
-namespace Sandcrypt.Fog.Tiles;
+namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>Squared-distance tests of a run of packed tile positions against one point, eight at a time where the hardware allows.</summary>
 /// <remarks>The sum is formed as (dx² + dy²) + dz² in single precision on both paths, so the vector and scalar
 /// answers agree bit for bit.</remarks>
-internal static class TileDistanceKernel
+public static class TileDistanceKernel
 {
     /// <summary>For every slot in [<paramref name="start"/>, <paramref name="end"/>) whose squared distance is below
     /// <paramref name="bound"/> and whose stamp is not yet <paramref name="mark"/>, stamps it and appends it, in slot order.</summary>
@@ -57,6 +57,7 @@ internal static class TileDistanceKernel
         return i;
     }
 
+    /// <summary>The squared distance from (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>) to <paramref name="point"/>, summed as the vector path sums it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float SquaredDistance(float x, float y, float z, Vector3 point)
     {
@@ -64,6 +65,7 @@ internal static class TileDistanceKernel
         return (dx * dx + dy * dy) + dz * dz;
     }
 
+    /// <summary>The squared distance from <paramref name="p"/> to <paramref name="point"/>, summed as the vector path sums it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float SquaredDistance(Vector3 p, Vector3 point) => SquaredDistance(p.X, p.Y, p.Z, point);
 }
