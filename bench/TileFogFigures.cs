@@ -91,7 +91,8 @@ static class TileFogFigures
             world.Nudge(frame++);
             world.Step();
         }
-        var busy = TileFogSample.Of(Moving, warmUp: 60, repeats: 301);
+        // The fading set grows to its full size once; warm up past that, so the figure is the steady frame.
+        var busy = TileFogSample.Of(Moving, warmUp: 600, repeats: 301);
         report.Figure($"tile fog main-thread frame, {tiles} tiles, a moving effector, {Fading} fading", busy.Median * 1000, busy.MillisecondsUnit(),
             scalarFade.Median * 1000, "ms scalar stepper step over every tile");
         report.Figure($"tile fog main-thread frame garbage, {tiles} tiles, a moving effector, {Fading} fading", busy.BytesPerCall, "B per frame", 0, "B");
