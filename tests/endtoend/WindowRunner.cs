@@ -3,7 +3,7 @@ using Sandcrypt.Tests;
 
 namespace Sandcrypt.EndToEnd.Tests;
 
-/// <summary>Runs a shell script under a virtual display (xvfb-run -a) with $GAME set to the built executable.</summary>
+/// <summary>Runs a shell script under a virtual display of its own (xvfb-run) with $GAME set to the built executable.</summary>
 static class WindowRunner
 {
     /// <param name="screen">The virtual screen's size, "WIDTHxHEIGHT".</param>
@@ -12,8 +12,32 @@ static class WindowRunner
         string dir = RunFolders.New("window");
         string file = Path.Combine(dir, "run.sh");
         File.WriteAllText(file, "set -u\ncd \"$WORK\"\n" + script);
+        for (int attempt = 0; ; attempt++)
+        {
+            var (code, output, error) = RunOnDisplay(NextDisplay(), file, dir, timeoutSeconds, screen);
+            // Another program may have taken the display between the check and the server's start: take the next one.
+            if (code != 0 && error.Contains("Xvfb failed to start") && attempt < 5) continue;
+            return (code, output, error);
+        }
+    }
+
+    // xvfb-run -a picks the first free display, and runs started at the same moment can pick the same one: then one
+    // script finds and types into the other's window. Each run gets a display number of its own instead.
+    static int _lastDisplay = 200 + Environment.ProcessId % 100 * 20;
+
+    static int NextDisplay()
+    {
+        while (true)
+        {
+            int display = Interlocked.Increment(ref _lastDisplay);
+            if (!File.Exists($"/tmp/.X{display}-lock") && !File.Exists($"/tmp/.X11-unix/X{display}")) return display;
+        }
+    }
+
+    static (int Code, string Output, string Error) RunOnDisplay(int display, string file, string dir, int timeoutSeconds, string screen)
+    {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-a", "-s", $"-screen 0 {screen}x24", "bash", file }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-n", display.ToString(), "-s", $"-screen 0 {screen}x24", "bash", file }) start.ArgumentList.Add(arg);
         start.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
         start.Environment["WORK"] = dir;
         using var process = Process.Start(start)!;
