@@ -34,6 +34,9 @@ public sealed unsafe class DrawQueue : IDisposable
         else _opaque.Add(item);
     }
 
+    /// <summary>Queues an item whose texture carries its own alpha, so it blends however opaque its colour is.</summary>
+    public void AddBlended(in DrawItem item) => _transparent.Add(item);
+
     /// <summary>Draws a batch of opaque parts at once, placed already (identity model matrix); still scenery takes the
     /// frame's see-through cut toward the warrior.</summary>
     public void DrawBatch(GpuBatch batch, bool scenery = false)

@@ -9,10 +9,13 @@ namespace Sandcrypt.Desktop.Rendering;
 /// <summary>Draws the images of world-space canvases as unlit quads in the scene (the 2D fog tiles among them).</summary>
 public sealed class WorldCanvasDrawer
 {
+    const float TieStep = 1e-4f;
+
     readonly PrimitiveMeshes _meshes;
     readonly GpuTextures _textures;
     readonly DrawQueue _queue;
     readonly List<Canvas> _canvases = new();
+    int _drawn;
 
     public WorldCanvasDrawer(PrimitiveMeshes meshes, GpuTextures textures, DrawQueue queue)
     {
@@ -24,6 +27,7 @@ public sealed class WorldCanvasDrawer
     public void Draw(World world, Vector2 screen, in ViewVolume view)
     {
         _canvases.Clear();
+        _drawn = 0;
         world.FindAll(_canvases);
         foreach (var canvas in _canvases)
         {
@@ -59,6 +63,10 @@ public sealed class WorldCanvasDrawer
         var color = image.Color with { A = image.Color.A * alpha };
         uint texture = image.Sprite?.Texture != null ? _textures.Handle(image.Sprite.Texture) : 0;
         var quad = _meshes.Of(PrimitiveShape.Quad)[0];
-        _queue.Add(new DrawItem(quad.Mesh, Space.Model(quad.Placement * local), color, Color.Clear, true, texture, view.Depth(position)));
+        // Canvas images lie in one plane, so a top-down view sees them all at one depth: the draw order breaks the tie,
+        // keeping overlapping puffs stacked the same way every frame. Textured images blend, as their sprites are cut-outs.
+        var item = new DrawItem(quad.Mesh, Space.Model(quad.Placement * local), color, Color.Clear, true, texture, view.Depth(position) - TieStep * _drawn++);
+        if (texture != 0) _queue.AddBlended(item);
+        else _queue.Add(item);
     }
 }

@@ -64,6 +64,30 @@ public class TileFogDemoSceneTests
         Assert.Empty(log.OfLevel(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("tile-fog-2d")]
+    [InlineData("tile-fog-sprite")]
+    [InlineData("tile-fog-3d")]
+    public void A_demo_camera_travels_with_the_explorer(string scene)
+    {
+        FogSystem.Instance = null;
+        var world = new World(new WorldOptions { Seed = 5 });
+        var input = new RightArrow();
+        world.Input.AddSource(input);
+        world.Scenes.Library = new JsonSceneLibrary(new AssetLibrary(AssetsRoot(), TypeRegistry.Of(typeof(World).Assembly, typeof(FogSystem).Assembly)));
+        world.Scenes.LoadNow(scene);
+        var explorer = world.Find("Explorer")!.Transform;
+        var camera = world.Find("Main Camera")!.Transform;
+        PacedFrames.Run(world, 0.5f);
+        var offset = camera.Position - explorer.Position;
+        float startX = camera.Position.X;
+        input.Held = true;
+        PacedFrames.Run(world, 1f);
+        Assert.True(camera.Position.X > startX + 30, $"the camera should have moved right, at {Vectors.Format(camera.Position)}");
+        Assert.Equal(offset.X, camera.Position.X - explorer.Position.X, 3);
+        Assert.Equal(offset.Z, camera.Position.Z - explorer.Position.Z, 3);
+    }
+
     [Fact]
     public void The_3D_demo_keeps_its_explorer_on_the_hills_and_shows_a_relic_once_its_fog_clears()
     {
