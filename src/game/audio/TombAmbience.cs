@@ -24,7 +24,8 @@ public sealed class TombAmbience : Component
         _source = SceneObject.AddComponent<AudioSource>();
         _source.Clip = clip;
         _source.Loop = true;
-        _source.Volume = Target();
+        // The loop's first sample is mid-sound, so it fades in rather than starting with a click.
+        _source.Volume = 0f;
         _source.Play();
     }
 

@@ -17,11 +17,15 @@ public class TombAmbienceTests
         _registry = _scene.AddRegistry(AudioScene.Entry(SoundNames.Popup), AudioScene.Entry(SoundNames.LevelCompleted));
 
     [Fact]
-    public void The_ambience_loops_at_the_mix_level_and_follows_the_sound_toggle_without_a_jump()
+    public void The_ambience_fades_in_to_the_mix_level_loops_and_follows_the_sound_toggle_without_a_jump()
     {
         AudioMix.Of(_scene.World).AmbienceVolume = 0.4f;
         var source = AddAmbience().Source!;
-        Assert.Equal((true, true, 0.4f), (source.IsPlaying, source.Loop, source.Volume));
+        Assert.Equal((true, true, 0f), (source.IsPlaying, source.Loop, source.Volume));
+        _scene.World.Step(Dt);
+        Assert.InRange(source.Volume, 0.01f, 0.39f);
+        Frames(30);
+        Assert.Equal(0.4f, source.Volume);
 
         ScenesDataHolder.IsSoundOn = false;
         _scene.World.Step(Dt);
@@ -43,6 +47,8 @@ public class TombAmbienceTests
     {
         var ambience = AddAmbience();
         float level = AudioMix.Of(_scene.World).AmbienceVolume;
+        Frames(30);
+        Assert.Equal(level, ambience.Source!.Volume);
 
         _registry.Play(jingle);
         _scene.World.Time.Scale = 0;
