@@ -24,9 +24,9 @@ public class RegularFileTests
     {
         using var folder = AssetFolder.WithScene("""[ { "id": "x" } ]""");
         Directory.CreateDirectory(Path.Combine(folder.Root, "templates"));
-        SpecialFiles.Make(kind, Path.Combine(folder.Root, "templates", "Odd.json"));
+        NonRegularFiles.Make(kind, Path.Combine(folder.Root, "templates", "Odd.json"));
         File.Delete(Path.Combine(folder.Root, "scenes", "Scene.json"));
-        SpecialFiles.Make(kind, Path.Combine(folder.Root, "scenes", "Scene.json"));
+        NonRegularFiles.Make(kind, Path.Combine(folder.Root, "scenes", "Scene.json"));
 
         var problems = LevelValidator.Run(folder.Library());
 
@@ -40,7 +40,7 @@ public class RegularFileTests
     {
         using var folder = new TempFolder();
         string path = folder.File("replay.txt");
-        SpecialFiles.Make(kind, path);
+        NonRegularFiles.Make(kind, path);
 
         var error = Assert.Throws<RefusedFileException>(() => ScriptedInputParser.ParseFile(path));
 

@@ -21,7 +21,7 @@ public class HostileStoreTests
     {
         using var folder = new TempFolder();
         string path = folder.File(ProgressStore.FileName);
-        SpecialFiles.Make(kind, path);
+        NonRegularFiles.Make(kind, path);
 
         var (store, log) = Open(folder.Path);
 

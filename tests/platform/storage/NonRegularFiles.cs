@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Sandcrypt.Platform.Tests.Storage;
 
 /// <summary>Makes a path that is not a regular file: a link to /dev/zero, a FIFO or a folder.</summary>
-static class SpecialFiles
+static class NonRegularFiles
 {
     public static void Make(string kind, string path)
     {
