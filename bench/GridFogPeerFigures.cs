@@ -25,7 +25,7 @@ static class GridFogPeerFigures
         foreach (int sources in new[] { 1, 8, 64 })
         {
             var (pass, peer) = GridFogMedianTimer.Paired(peers.FogPass(sources), () => peers.CastAll(libtcod, LibtcodFov.Shadow, sources), warmUp: 20, repeats: 201);
-            report.Figure($"grid fog pass, {sources} sources, 8 threads", pass * 1e6, "µs", peer * 1e6, $"µs libtcod FOV_SHADOW × {sources}");
+            report.Figure($"grid fog pass, {sources} source{(sources == 1 ? "" : "s")}, 8 threads", pass * 1e6, "µs", peer * 1e6, $"µs libtcod FOV_SHADOW × {sources}");
         }
         foreach (var peer in libtcod) peer.Dispose();
     }

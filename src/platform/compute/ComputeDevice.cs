@@ -124,6 +124,7 @@ public sealed class ComputeDevice
     internal void RunDispatch(ComputeKernel kernel, KernelContext context)
     {
         kernel.BeginDispatch(context);
+        if (!kernel.HasGroupWork) return;
         for (int z = 0; z < context.Groups.Z; z++)
         {
             int layer = z;

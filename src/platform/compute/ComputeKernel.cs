@@ -28,6 +28,10 @@ public abstract class ComputeKernel
     /// <summary>Runs once per dispatch on the calling thread, before any group; for work shared by all groups.</summary>
     protected internal virtual void BeginDispatch(KernelContext context) { }
 
+    /// <summary>Whether the group rows have work once <see cref="BeginDispatch"/> has run; when not, the dispatch
+    /// ends there, without waking the device's threads for nothing.</summary>
+    protected internal virtual bool HasGroupWork => true;
+
     /// <summary>Runs the groups of rows <paramref name="firstGroupY"/> up to <paramref name="endGroupY"/> (exclusive) in layer <paramref name="groupZ"/>.</summary>
     /// <remarks>Called in parallel for disjoint row ranges of one dispatch.</remarks>
     protected internal abstract void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ);

@@ -11,6 +11,9 @@ public class ComputeProgramTests
         public int[] Hits = [];
         public int Prepared;
         public int Threads;
+        public bool DoneWhenPrepared;
+
+        protected internal override bool HasGroupWork => !DoneWhenPrepared;
 
         protected internal override void BeginDispatch(KernelContext context)
         {
@@ -41,6 +44,17 @@ public class ComputeProgramTests
         Assert.Equal(x * y * z * 64, kernel.Threads);
         Assert.Equal(1, kernel.Prepared);
         Assert.Equal(new GroupCounts(x, y, z), kernel.LastDispatch);
+    }
+
+    [Fact]
+    public void A_kernel_that_finishes_its_work_before_the_groups_runs_no_group()
+    {
+        var kernel = new CountingKernel { DoneWhenPrepared = true };
+        var program = new ComputeProgram("Count", kernel) { Device = new ComputeDevice(4) };
+        program.Dispatch(0, 4, 4, 2);
+        Assert.Equal(1, kernel.Prepared);
+        Assert.Equal(0, kernel.Threads);
+        Assert.Equal(new GroupCounts(4, 4, 2), kernel.LastDispatch);
     }
 
     [Fact]

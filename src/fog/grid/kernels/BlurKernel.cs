@@ -1,19 +1,23 @@
+using Sandcrypt.FogCore.Grid;
 using Sandcrypt.Platform.Compute;
 
 namespace Sandcrypt.Fog.Grid;
 
-/// <summary>"CSBlur": blurs "Result" in place with the 3 × 3 tent of the "Blur" shader, one texel per group.</summary>
-/// <remarks>The texture is copied aside before the groups run, so every texel blurs the same unblurred neighbours.</remarks>
+/// <summary>"CSBlur": blurs "Result" in place with the 3 × 3 tent of the "Blur" shader, one texel per group, through
+/// the fog core's <see cref="FogDisplay.Blur(ReadOnlySpan{ushort}, Span{ushort}, int, int, int, int, int)"/>.</summary>
+/// <remarks>The texture is copied aside before the groups run, so every texel blurs the same unblurred neighbours.
+/// A dispatch narrower than the texture blurs whole rows into a scratch copy and writes back only its columns.</remarks>
 internal sealed class BlurKernel() : ComputeKernel(GridFogPrograms.BlurKernel, 1, 1)
 {
     GpuTexture? _unblurred;
+    GpuTexture? _scratch;
 
     protected override void BeginDispatch(KernelContext context)
     {
         var result = context.Texture("Result");
-        if (_unblurred == null || !_unblurred.Matches(result))
-            _unblurred = new GpuTexture(result.Width, result.Height, 0, result.Format) { Name = "CSBlur copy" };
+        _unblurred = Matching(_unblurred, result, "CSBlur copy");
         context.Device.Copy(result, _unblurred);
+        if (context.Groups.X < result.Width) _scratch = Matching(_scratch, result, "CSBlur rows");
     }
 
     protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
@@ -21,22 +25,30 @@ internal sealed class BlurKernel() : ComputeKernel(GridFogPrograms.BlurKernel, 1
         var result = context.Texture("Result");
         int columns = Math.Min(context.Groups.X, result.Width);
         int endRow = Math.Min(endGroupY, result.Height);
-        var source = _unblurred!;
-        for (int y = firstGroupY; y < endRow; y++)
-            for (int x = 0; x < columns; x++)
-                result.SetPixel(x, y, Tent(source, x, y));
+        if (firstGroupY >= endRow) return;
+        var into = columns < result.Width ? _scratch! : result;
+        Blur(_unblurred!, into, firstGroupY, endRow);
+        if (!ReferenceEquals(into, result)) CopyColumns(into, result, columns, firstGroupY, endRow);
     }
 
-    static Platform.Core.Color Tent(GpuTexture source, int x, int y)
+    static void Blur(GpuTexture source, GpuTexture into, int firstRow, int endRow)
     {
-        var sum = System.Numerics.Vector4.Zero;
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                float weight = (dx == 0 ? 2 : 1) * (dy == 0 ? 2 : 1) / 16f;
-                int sx = Math.Clamp(x + dx, 0, source.Width - 1), sy = Math.Clamp(y + dy, 0, source.Height - 1);
-                sum += source.GetPixel(sx, sy).ToVector4() * weight;
-            }
-        return new Platform.Core.Color(sum.X, sum.Y, sum.Z, sum.W);
+        if (source.IsEightBit)
+            FogDisplay.Blur(source.Bytes, into.Bytes, source.Width, source.Height, source.ChannelCount, firstRow, endRow);
+        else
+            FogDisplay.Blur(source.Words, into.Words, source.Width, source.Height, source.ChannelCount, firstRow, endRow);
     }
+
+    static void CopyColumns(GpuTexture from, GpuTexture to, int columns, int firstRow, int endRow)
+    {
+        int values = columns * to.ChannelCount;
+        for (int y = firstRow; y < endRow; y++)
+        {
+            if (to.IsEightBit) from.Bytes.Slice(y * from.RowLength, values).CopyTo(to.Bytes[(y * to.RowLength)..]);
+            else from.Words.Slice(y * from.RowLength, values).CopyTo(to.Words[(y * to.RowLength)..]);
+        }
+    }
+
+    static GpuTexture Matching(GpuTexture? kept, GpuTexture like, string name) =>
+        kept != null && kept.Matches(like) ? kept : new GpuTexture(like.Width, like.Height, 0, like.Format) { Name = name };
 }

@@ -83,9 +83,10 @@ internal sealed class FogOfWarKernel : ComputeKernel
         return cells;
     }
 
+    protected override bool HasGroupWork => !_composed;
+
     protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
     {
-        if (_composed) return;
         var result = context.Texture("Result");
         Compose(result, Columns(context, result), firstGroupY * GroupSizeY, Math.Min(endGroupY * GroupSizeY, result.Height));
     }
@@ -109,35 +110,9 @@ internal sealed class FogOfWarKernel : ComputeKernel
             if (window.IsEmpty || window.MinX >= columns) continue;
             int width = Math.Min(window.Width, columns - window.MinX);
             for (int y = Math.Max(window.MinY, firstRow); y < Math.Min(window.MinY + window.Height, endRow); y++)
-                Brighten(window.Row(y)[..width], texels.Slice(y * result.Width + window.MinX, width));
+                FogDisplay.Brighten(window.Row(y)[..width], texels.Slice(y * result.Width + window.MinX, width));
         }
     }
-
-    /// <summary>Raises each texel to the grey of the cell's sight, alpha 1; greys and texels order alike, so the
-    /// brightest window over a texel wins.</summary>
-    static void Brighten(ReadOnlySpan<byte> seen, Span<uint> row)
-    {
-        int x = 0;
-        if (Vector.IsHardwareAccelerated)
-        {
-            var grey = new Vector<uint>(0x010101u);
-            var fog = new Vector<uint>(Fog);
-            int lanes = Vector<uint>.Count;
-            for (; x <= row.Length - Vector<byte>.Count; x += Vector<byte>.Count)
-            {
-                Vector.Widen(new Vector<byte>(seen[x..]), out var low, out var high);
-                Vector.Widen(low, out var a, out var b);
-                Vector.Widen(high, out var c, out var d);
-                Raise(a * grey | fog, row[x..]);
-                Raise(b * grey | fog, row[(x + lanes)..]);
-                Raise(c * grey | fog, row[(x + 2 * lanes)..]);
-                Raise(d * grey | fog, row[(x + 3 * lanes)..]);
-            }
-        }
-        for (; x < row.Length; x++) row[x] = Math.Max(row[x], seen[x] * 0x010101u | Fog);
-    }
-
-    static void Raise(Vector<uint> texels, Span<uint> row) => Vector.Max(texels, new Vector<uint>(row)).CopyTo(row);
 
     /// <summary>A range beyond this lights nothing more, so larger ones are cut down to it.</summary>
     static float FarthestCorner(int column, int row, int width, int height)
