@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Sandcrypt.FogCore.Grid;
 
@@ -15,11 +16,16 @@ public static partial class FogDisplay
     /// <summary>Moves each 16-bit value the fraction (clamped to 0..1) of the way to its 8-bit target, rounding to nearest.</summary>
     /// <remarks>A target byte counts as that byte × 257, so 255 is 65535. The fraction is fixed point with 15 bits.</remarks>
     /// <exception cref="ArgumentException">The spans differ in length.</exception>
-    public static void Ease(ReadOnlySpan<byte> target, Span<ushort> current, float fraction)
+    public static void Ease(ReadOnlySpan<byte> target, Span<ushort> current, float fraction) =>
+        Ease(target, current, fraction, Avx2.IsSupported);
+
+    /// <summary>As the public overload; <paramref name="avx2"/> false takes the portable lanes even where AVX2 is there, so tests reach both.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Ease(ReadOnlySpan<byte> target, Span<ushort> current, float fraction, bool avx2)
     {
         RequireLength(target, current.Length, nameof(current));
         int f = FixedFraction(fraction);
-        int i = EaseVector(target, current, f);
+        int i = avx2 && Avx2.IsSupported && FitsSixteenBitLanes(f) ? EaseAvx2(target, current, f) : EaseVector(target, current, f);
         for (; i < target.Length; i++) current[i] = Eased(current[i], target[i], f, NearestBias);
     }
 
@@ -27,12 +33,19 @@ public static partial class FogDisplay
     /// never lowers it, so what was once seen stays seen and a short glimpse finishes revealing after it has gone.</summary>
     /// <remarks>Rounds up, so a value arrives at its goal. <paramref name="discovered"/> takes the larger of itself and the target.</remarks>
     /// <exception cref="ArgumentException">The spans differ in length.</exception>
-    public static void EaseRemembering(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, float fraction)
+    public static void EaseRemembering(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, float fraction) =>
+        EaseRemembering(target, discovered, current, fraction, Avx2.IsSupported);
+
+    /// <summary>As the public overload; <paramref name="avx2"/> false takes the portable lanes even where AVX2 is there, so tests reach both.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void EaseRemembering(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, float fraction, bool avx2)
     {
         RequireLength(target, discovered.Length, nameof(discovered));
         RequireLength(target, current.Length, nameof(current));
         int f = FixedFraction(fraction);
-        int i = EaseRememberingVector(target, discovered, current, f);
+        int i = avx2 && Avx2.IsSupported && FitsSixteenBitLanes(f)
+            ? EaseRememberingAvx2(target, discovered, current, f)
+            : EaseRememberingVector(target, discovered, current, f);
         for (; i < target.Length; i++)
         {
             if (target[i] > discovered[i]) discovered[i] = target[i];

@@ -2,31 +2,39 @@ namespace Sandcrypt.FogCore.Grid.Tests;
 
 public class FogDisplayEaseTests
 {
-    static readonly float[] Fractions = [0f, 1e-6f, 1f / 32768, 0.06f, 0.5f, 32767f / 32768, 0.99999f, 1f, 7f, -0.5f, float.NaN];
+    static readonly float[] Fractions = [0f, 1e-6f, 1f / 32768, 0.06f, 0.3f, 0.5f, 32767f / 32768, 0.99999f, 1f, 7f, -0.5f, float.NaN];
 
-    public static TheoryData<float> AllFractions() => new(Fractions);
-
-    /// <summary>The formulas written out plainly, one value at a time.</summary>
-    static class Reference
+    /// <summary>Each fraction on the AVX2 lanes (where the machine has them) and on the portable ones.</summary>
+    public static TheoryData<float, bool> FractionsOnBothPaths()
     {
-        static int Fixed(float fraction) => (int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 32768);
-
-        public static void Ease(byte[] target, ushort[] current, float fraction)
+        var data = new TheoryData<float, bool>();
+        foreach (float fraction in Fractions)
         {
-            int f = Fixed(fraction);
-            for (int i = 0; i < target.Length; i++)
-                current[i] = (ushort)(current[i] + (((target[i] * 257 - current[i]) * f + (1 << 14)) >> 15));
+            data.Add(fraction, true);
+            data.Add(fraction, false);
         }
+        return data;
+    }
 
-        public static void EaseRemembering(byte[] target, byte[] discovered, ushort[] current, float fraction)
+    static int FixedFraction(float fraction) => (int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * 32768);
+
+    /// <summary>The disappearing formula written out plainly, one value at a time.</summary>
+    static void ReferenceEase(byte[] target, ushort[] current, float fraction)
+    {
+        int f = FixedFraction(fraction);
+        for (int i = 0; i < target.Length; i++)
+            current[i] = (ushort)(current[i] + (((target[i] * 257 - current[i]) * f + (1 << 14)) >> 15));
+    }
+
+    /// <summary>The remembering formula written out plainly, one value at a time.</summary>
+    static void ReferenceEaseRemembering(byte[] target, byte[] discovered, ushort[] current, float fraction)
+    {
+        int f = FixedFraction(fraction);
+        for (int i = 0; i < target.Length; i++)
         {
-            int f = Fixed(fraction);
-            for (int i = 0; i < target.Length; i++)
-            {
-                discovered[i] = Math.Max(discovered[i], target[i]);
-                int eased = current[i] + (((discovered[i] * 257 - current[i]) * f + (1 << 15) - 1) >> 15);
-                current[i] = (ushort)Math.Max(eased, current[i]);
-            }
+            discovered[i] = Math.Max(discovered[i], target[i]);
+            int eased = current[i] + (((discovered[i] * 257 - current[i]) * f + (1 << 15) - 1) >> 15);
+            current[i] = (ushort)Math.Max(eased, current[i]);
         }
     }
 
@@ -69,61 +77,66 @@ public class FogDisplayEaseTests
         return (target, current);
     }
 
-    static void AssertEaseMatches((byte[] Target, ushort[] Current) data, float fraction)
+    static void AssertEaseMatches((byte[] Target, ushort[] Current) data, float fraction, bool avx2)
     {
         var expected = data.Current.ToArray();
-        Reference.Ease(data.Target, expected, fraction);
+        ReferenceEase(data.Target, expected, fraction);
         var actual = data.Current.ToArray();
-        FogDisplay.Ease(data.Target, actual, fraction);
+        FogDisplay.Ease(data.Target, actual, fraction, avx2);
         Assert.Equal(expected, actual);
     }
 
-    static void AssertRememberingMatches((byte[] Target, ushort[] Current) data, byte[] discovered, float fraction)
+    static void AssertRememberingMatches((byte[] Target, ushort[] Current) data, byte[] discovered, float fraction, bool avx2)
     {
         var (expected, expectedDiscovered) = (data.Current.ToArray(), discovered.ToArray());
-        Reference.EaseRemembering(data.Target, expectedDiscovered, expected, fraction);
+        ReferenceEaseRemembering(data.Target, expectedDiscovered, expected, fraction);
         var (actual, actualDiscovered) = (data.Current.ToArray(), discovered.ToArray());
-        FogDisplay.EaseRemembering(data.Target, actualDiscovered, actual, fraction);
+        FogDisplay.EaseRemembering(data.Target, actualDiscovered, actual, fraction, avx2);
         Assert.Equal(expectedDiscovered, actualDiscovered);
         Assert.Equal(expected, actual);
     }
 
     [Theory]
-    [MemberData(nameof(AllFractions))]
-    public void Easing_matches_the_formula_on_hard_values_and_every_16_bit_value(float fraction)
+    [MemberData(nameof(FractionsOnBothPaths))]
+    public void Easing_matches_the_formula_on_hard_values_and_every_16_bit_value(float fraction, bool avx2)
     {
-        AssertEaseMatches(HardValues(), fraction);
-        AssertEaseMatches(EveryValue(), fraction);
+        AssertEaseMatches(HardValues(), fraction, avx2);
+        AssertEaseMatches(EveryValue(), fraction, avx2);
     }
 
     [Theory]
-    [MemberData(nameof(AllFractions))]
-    public void Remembering_matches_the_formula_on_hard_values_and_every_16_bit_value(float fraction)
+    [MemberData(nameof(FractionsOnBothPaths))]
+    public void Remembering_matches_the_formula_on_hard_values_and_every_16_bit_value(float fraction, bool avx2)
     {
         foreach (var data in new[] { HardValues(), EveryValue() })
         {
-            AssertRememberingMatches(data, new byte[data.Target.Length], fraction);
+            AssertRememberingMatches(data, new byte[data.Target.Length], fraction, avx2);
             // Memory above the target: the value keeps easing towards what was seen before.
-            AssertRememberingMatches(data, Array.ConvertAll(data.Target, t => (byte)(255 - t)), fraction);
+            AssertRememberingMatches(data, Array.ConvertAll(data.Target, t => (byte)(255 - t)), fraction, avx2);
         }
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    [InlineData(33)]
-    [InlineData(1031)]
-    [InlineData(4096 + 31)]
-    public void Both_modes_match_the_formula_on_random_data_of_lengths_off_the_vector_width(int length)
+    [InlineData(1, true)]
+    [InlineData(7, true)]
+    [InlineData(33, true)]
+    [InlineData(1031, true)]
+    [InlineData(4096 + 31, true)]
+    [InlineData(1, false)]
+    [InlineData(7, false)]
+    [InlineData(33, false)]
+    [InlineData(1031, false)]
+    [InlineData(4096 + 31, false)]
+    public void Both_modes_match_the_formula_on_random_data_of_lengths_off_the_vector_width(int length, bool avx2)
     {
         var random = new Random(length);
         foreach (float fraction in new[] { 0.06f, 0.5f, random.NextSingle(), random.NextSingle() })
         {
             var data = RandomValues(length, random.Next());
-            AssertEaseMatches(data, fraction);
+            AssertEaseMatches(data, fraction, avx2);
             var discovered = new byte[length];
             random.NextBytes(discovered);
-            AssertRememberingMatches(data, discovered, fraction);
+            AssertRememberingMatches(data, discovered, fraction, avx2);
         }
     }
 
