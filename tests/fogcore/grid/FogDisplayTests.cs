@@ -102,6 +102,29 @@ public class FogDisplayTests
         Assert.Throws<ArgumentException>(() => FogDisplay.Blur(image, image, 4, 4, 1, 0, 4));
     }
 
+    [Fact]
+    public void The_display_chain_turns_a_team_s_fog_into_a_picture_clear_near_its_source_fogged_far_off_and_soft_between()
+    {
+        var map = new FogMap(32, 32, 1f);
+        var red = map.AddTeam("red");
+        red.AddSource(8.5f, 8.5f, 6);
+        for (int i = 0; i < 120; i++) map.Tick(1 / 60f);
+
+        int w = map.Width * 4, h = map.Height * 4;
+        var upscaled = new byte[w * h];
+        var display = new ushort[w * h];
+        var discovered = new byte[w * h];
+        var soft = new ushort[w * h];
+        FogDisplay.Upscale(red.FogTexture, map.Width, map.Height, 1, upscaled, 0, h);
+        FogDisplay.EaseRemembering(upscaled, discovered, display, fraction: 1);
+        FogDisplay.Blur(display, soft, w, h, 1, 0, h);
+
+        Assert.Equal(65535, soft[34 * w + 34]);
+        Assert.Equal(0, soft[120 * w + 120]);
+        int between = Array.FindAll(soft, v => v is > 2000 and < 63000).Length;
+        Assert.True(between > 4 * 2 * MathF.PI * 6, $"only {between} texels lie between fog and clear along the edge of sight");
+    }
+
     /// <summary>Display texel k of a cell (0 to 3) sits at (2k + 1)/8 of it: its two cells and the second's weight in eighths.</summary>
     static (int, int, int) Neighbours(int texel, int cells)
     {
