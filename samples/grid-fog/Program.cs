@@ -38,6 +38,8 @@ var fogImage = GenImageColor(Columns, Rows, Color.Black);
 var fogTexture = LoadTextureFromImage(fogImage);
 UnloadImage(fogImage);
 SetTextureFilter(fogTexture, TextureFilter.Bilinear);
+// Clamped, or the filter blends the map's top edge with its bottom one.
+SetTextureWrap(fogTexture, TextureWrap.Clamp);
 var pixels = new Color[Columns * Rows];
 
 for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
