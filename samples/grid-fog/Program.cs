@@ -1,4 +1,4 @@
-// A few units wander among walls; the grid fog core decides what they see. Plain Raylib, no engine.
+// A few units wander among walls; the grid fog core decides what they see and softens the edges. Plain Raylib, no engine.
 // Run: dotnet run --project samples/grid-fog [-- --screenshot shot.png --frames 120]
 using System.Numerics;
 using Raylib_cs;
@@ -8,6 +8,8 @@ using Color = Raylib_cs.Color;
 
 const int Columns = 80, Rows = 60, Pixels = 10;
 const float CellSize = 1f;
+const int FogWidth = Columns * FogDisplay.UpscaleFactor, FogHeight = Rows * FogDisplay.UpscaleFactor;
+var ground = new Color(196, 170, 120, 255);
 
 var map = new FogMap(Columns, Rows, CellSize);
 var walls = new List<CellRect>
@@ -34,32 +36,36 @@ int frames = int.TryParse(Option("--frames"), out int n) ? n : int.MaxValue;
 
 InitWindow(Columns * Pixels, Rows * Pixels, "Grid fog sample");
 SetTargetFPS(60);
-var fogImage = GenImageColor(Columns, Rows, Color.Black);
+// The fog is uploaded as it is, one byte a texel, and multiplied over the map: 255 keeps the ground, 0 blacks it out.
+var fogImage = GenImageColor(FogWidth, FogHeight, Color.Black);
+ImageFormat(ref fogImage, PixelFormat.UncompressedGrayscale);
 var fogTexture = LoadTextureFromImage(fogImage);
 UnloadImage(fogImage);
 SetTextureFilter(fogTexture, TextureFilter.Bilinear);
 // Clamped, or the filter blends the map's top edge with its bottom one.
 SetTextureWrap(fogTexture, TextureWrap.Clamp);
-var pixels = new Color[Columns * Rows];
+var upscaled = new byte[FogWidth * FogHeight];
+var fog = new byte[FogWidth * FogHeight];
 
 for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
 {
     const float dt = 1 / 60f;
     for (int i = 0; i < units.Count; i++) units[i] = Move(units[i], dt);
     map.Tick(dt);
-    ShowFog(team.FogTexture, pixels);
-    unsafe
-    {
-        fixed (Color* p = pixels) UpdateTexture(fogTexture, p);
-    }
+    // Four texels a cell, then a blur, so the edges of sight fade over a cell instead of stepping.
+    FogDisplay.Upscale(team.FogTexture, Columns, Rows, 1, upscaled, 0, FogHeight);
+    FogDisplay.Blur(upscaled, fog, FogWidth, FogHeight, 1, 0, FogHeight);
+    UpdateTexture(fogTexture, fog);
 
     BeginDrawing();
-    ClearBackground(new Color(196, 170, 120, 255));
+    ClearBackground(ground);
     for (int y = 0; y < Rows; y++)
         for (int x = 0; x < Columns; x++)
             if (map.Blocking.IsBlocked(x, y)) DrawRectangle(x * Pixels, Flip(y + 1), Pixels, Pixels, Color.DarkGray);
     // Texture row 0 is the grid's row 0, at the bottom of the screen: draw it flipped.
-    DrawTexturePro(fogTexture, new Rectangle(0, 0, Columns, -Rows), new Rectangle(0, 0, Columns * Pixels, Rows * Pixels), Vector2.Zero, 0, Color.White);
+    BeginBlendMode(BlendMode.Multiplied);
+    DrawTexturePro(fogTexture, new Rectangle(0, 0, FogWidth, -FogHeight), new Rectangle(0, 0, Columns * Pixels, Rows * Pixels), Vector2.Zero, 0, Color.White);
+    EndBlendMode();
     foreach (var (source, _) in units) DrawCircle((int)(source.X * Pixels), Flip(source.Z), 6, Color.SkyBlue);
     DrawText("grid fog: 4 scouts, explored ground stays clear", 10, 10, 20, Color.RayWhite);
     EndDrawing();
@@ -85,11 +91,6 @@ CloseWindow();
     if (cy < 0 || cy >= Rows || map.Blocking.IsBlocked(cx, cy)) velocity.Y = -velocity.Y;
     source.SetPosition(source.X + velocity.X * dt, source.Z + velocity.Y * dt);
     return (source, velocity);
-}
-
-static void ShowFog(ReadOnlySpan<byte> fog, Color[] pixels)
-{
-    for (int i = 0; i < fog.Length; i++) pixels[i] = new Color((byte)10, (byte)8, (byte)20, (byte)(255 - fog[i]));
 }
 
 int Flip(float z) => (int)((Rows - z) * Pixels);
