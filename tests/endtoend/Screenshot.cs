@@ -20,6 +20,9 @@ sealed class Screenshot
 
     public int Height => _picture.Height;
 
+    /// <summary>The pixel at x from the left and y from the top of the screen.</summary>
+    public Color At(int x, int y) => _picture.GetPixel(x, _picture.Height - 1 - y);
+
     /// <summary>The smallest box holding every matching pixel, as (left, bottom, right, top); all -1 when none match.</summary>
     public (int Left, int Bottom, int Right, int Top) Bounds(Func<Color, bool> match)
     {

@@ -3,7 +3,8 @@ using Sandcrypt.Tests;
 
 namespace Sandcrypt.EndToEnd.Tests;
 
-/// <summary>Runs a shell script under a virtual display of its own (xvfb-run) with $GAME set to the built executable.</summary>
+/// <summary>Runs a shell script under a virtual display of its own (xvfb-run) with $GAME set to the built executable
+/// and $GRID_FOG_SAMPLE to the built grid fog sample.</summary>
 static class WindowRunner
 {
     /// <param name="screen">The virtual screen's size, "WIDTHxHEIGHT".</param>
@@ -39,6 +40,7 @@ static class WindowRunner
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { "-n", display.ToString(), "-s", $"-screen 0 {screen}x24", "bash", file }) start.ArgumentList.Add(arg);
         start.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
+        start.Environment["GRID_FOG_SAMPLE"] = Path.Combine(AppContext.BaseDirectory, "Sandcrypt.Samples.GridFog.dll");
         start.Environment["WORK"] = dir;
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
