@@ -20,7 +20,7 @@ public class GridFogSampleWindowTests
             window=""
             for i in $(seq 1 300); do window=$(xdotool search --name "Grid fog sample" | head -1); [ -n "$window" ] && break; sleep 0.1; done
             [ -n "$window" ] || { echo "no window"; cat err.txt; exit 1; }
-            sleep 2
+            sleep 5
             import -window "$window" 'png24:{{shot}}'
             xdotool windowfocus "$window"
             xdotool key Escape
