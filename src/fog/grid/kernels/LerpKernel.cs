@@ -14,8 +14,11 @@ internal sealed class LerpKernel() : ComputeKernel(GridFogPrograms.LerpKernel, 8
 
     protected override void BeginDispatch(KernelContext context)
     {
+        var input = context.Texture("Input");
         var result = context.Texture("Result");
-        if (ReferenceEquals(_discoveredFor, result) || result.Format != GpuTextureFormat.Rgba16) return;
+        if (!input.IsEightBit || result.Format != GpuTextureFormat.Rgba16)
+            throw new InvalidOperationException($"CSLerp eases a four-channel 16-bit Result towards a four-channel 8-bit Input, not {result} towards {input}.");
+        if (ReferenceEquals(_discoveredFor, result)) return;
         // A new Result remembers as discovered what it already shows.
         var words = result.Words;
         _discovered = new byte[words.Length];
@@ -27,8 +30,6 @@ internal sealed class LerpKernel() : ComputeKernel(GridFogPrograms.LerpKernel, 8
     {
         var input = context.Texture("Input");
         var result = context.Texture("Result");
-        if (!input.IsEightBit || result.Format != GpuTextureFormat.Rgba16)
-            throw new InvalidOperationException($"CSLerp eases a four-channel 16-bit Result towards a four-channel 8-bit Input, not {result} towards {input}.");
         float fraction = context.Float("DeltaTime");
         bool disappear = context.Bool("DissapearVision");
         int columns = Math.Min(Math.Min(context.Groups.X * GroupSizeX, result.Width), input.Width);

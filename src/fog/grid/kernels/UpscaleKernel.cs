@@ -12,6 +12,8 @@ internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKer
     const int Scale = FogDisplay.UpscaleFactor;
 
     Layout _layout;
+    GpuTexture? _input;
+    GpuTexture? _result;
     byte[] _packedCells = [];
     byte[] _packedDisplay = [];
 
@@ -21,6 +23,7 @@ internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKer
         var result = context.Texture("Result");
         if (!input.IsEightBit || !result.IsEightBit)
             throw new InvalidOperationException($"CSUpscale reads and writes four-channel 8-bit textures, not {input} into {result}.");
+        (_input, _result) = (input, result);
         int inWidth = Math.Min(context.Int("ResolutionX"), input.Width);
         int inHeight = Math.Min(context.Int("ResolutionY"), input.Height);
         int columns = Math.Min(Math.Min(context.Groups.X * GroupSizeX, result.Width), inWidth * Scale);
@@ -35,14 +38,14 @@ internal sealed class UpscaleKernel() : ComputeKernel(GridFogPrograms.UpscaleKer
 
     protected override void RunGroupRows(KernelContext context, int firstGroupY, int endGroupY, int groupZ)
     {
-        var result = context.Texture("Result");
+        var result = _result!;
         var (inWidth, inHeight, columns, packed) = _layout;
         int firstRow = Math.Min(firstGroupY * GroupSizeY, inHeight * Scale);
         int endRow = Math.Min(Math.Min(endGroupY * GroupSizeY, result.Height), inHeight * Scale);
         if (firstRow >= endRow) return;
         if (packed)
         {
-            var cells = context.Texture("Input").Bytes[..(inWidth * inHeight * 4)];
+            var cells = _input!.Bytes[..(inWidth * inHeight * 4)];
             FogDisplay.Upscale(cells, inWidth, inHeight, 4, result.Bytes[..(inWidth * Scale * inHeight * Scale * 4)], firstRow, endRow);
             return;
         }
