@@ -15,7 +15,7 @@ public sealed class StateBatches
     /// <param name="fading">The stepper's set, which every changed tile joins.</param>
     public void Sort(List<int> changed, IReadOnlyList<IFogTile> tiles, FadingTiles fading)
     {
-        if (seen.Length < tiles.Count) seen = new bool[tiles.Count];
+        if (seen.Length < tiles.Count) seen = new bool[Math.Max(tiles.Count, seen.Length * 2)];
         foreach (int id in changed)
         {
             if ((uint)id >= (uint)tiles.Count || seen[id]) continue;

@@ -1,46 +1,70 @@
 using System.Numerics;
-using System.Runtime.ExceptionServices;
 
 namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>A tile fog: effectors clear the tiles in their range, cleared tiles out of range regrow or shroud, changed
 /// tiles fade step by step, and every change is reported once per tile in batches by state.</summary>
 /// <remarks>Call <see cref="Update"/> once a frame from one thread, the owner thread; every other member belongs to it
-/// too. Search passes run on the .NET thread pool, one at a time, and touch only <see cref="IFogTile.Position"/>,
+/// too, and a call that overlaps another one on a second thread throws <see cref="InvalidOperationException"/>. Search
+/// passes run on the .NET thread pool, one at a time, and touch only <see cref="IFogTile.Position"/>,
 /// <see cref="IFogTile.State"/> and <see cref="IFogTile.ApplyState"/>. Tiles can be added to the list between
-/// updates; positions must not change.</remarks>
-public sealed class TileFog : ITileEffectorSource, IThreadPoolWorkItem
+/// updates; positions must not change. Dispose the fog to stop a running pass.</remarks>
+public sealed partial class TileFog : IDisposable
 {
-    readonly TileSearchPass pass = new();
+    const string InUse = "The tile fog is in use on another thread: call Update and the fog's other members from one thread at a time.";
+
+    readonly TileSearchPass pass = new() { RegrowWithoutEffectors = true };
     readonly TileChangeLog changes = new();
     readonly FadingTiles fading = new();
     readonly StateBatches batches = new();
     readonly List<TileFogEffector> effectors = new();
-    TileEffector[] snapshot = new TileEffector[8];
-    int snapshotCount;
-    List<int> drained = new();
-    TileIndex? running;
-    TileIndex? queryIndex;
-    TileState regrowTo;
-    bool regrowAll;
-    volatile bool passRunning;
-    Exception? passFailure;
+    readonly List<(int Id, TileState State)> queued = new();
+    TileRegrowth regrowth;
+    float fadeStep = 0.1f;
+    int entered;
+    bool disposed;
 
     /// <summary>A fog over <paramref name="tiles"/>, whose index in the list is their id.</summary>
+    /// <param name="tiles">The tiles; the list may grow between updates.</param>
+    /// <param name="regrowth">What becomes of cleared tiles out of range.</param>
     public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth = TileRegrowth.Regrowing)
+        : this(tiles, regrowth, deterministic: false) { }
+
+    /// <summary>A fog over <paramref name="tiles"/>; with <paramref name="deterministic"/>, each pass starts at one
+    /// <see cref="Update"/> and is waited for by the next, so the same inputs give the same changes frame by frame.</summary>
+    /// <param name="tiles">The tiles; the list may grow between updates.</param>
+    /// <param name="regrowth">What becomes of cleared tiles out of range.</param>
+    /// <param name="deterministic">Whether passes start and finish at fixed update boundaries.</param>
+    public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth, bool deterministic)
     {
-        Tiles = tiles;
+        Tiles = tiles ?? throw new ArgumentNullException(nameof(tiles));
         Regrowth = regrowth;
+        Deterministic = deterministic;
+        worker = new PassWorker(this);
     }
 
     /// <summary>The tiles; a tile's id is its index here.</summary>
     public IReadOnlyList<IFogTile> Tiles { get; }
 
-    /// <summary>What becomes of cleared tiles out of range; read when a pass starts.</summary>
-    public TileRegrowth Regrowth { get; set; }
+    /// <summary>Whether passes start and finish at fixed update boundaries: a pass started by one <see cref="Update"/>
+    /// is waited for, and its changes reported, by the next.</summary>
+    public bool Deterministic { get; }
 
-    /// <summary>How far a fading tile steps each update, passed to <see cref="IFogTile.StepFade"/>.</summary>
-    public float FadeStep { get; set; } = 0.1f;
+    /// <summary>What becomes of cleared tiles out of range; read when a pass starts.</summary>
+    public TileRegrowth Regrowth
+    {
+        get => regrowth;
+        set => regrowth = (uint)value <= (uint)TileRegrowth.None ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "Not a tile regrowth.");
+    }
+
+    /// <summary>How far a fading tile steps each update, passed to <see cref="IFogTile.StepFade"/>; finite, not negative.</summary>
+    public float FadeStep
+    {
+        get => fadeStep;
+        set => fadeStep = value >= 0 && value <= float.MaxValue ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The fade step must be finite and not negative.");
+    }
 
     /// <summary>The effectors, in the order they were added.</summary>
     public IReadOnlyList<TileFogEffector> Effectors => effectors;
@@ -48,156 +72,122 @@ public sealed class TileFog : ITileEffectorSource, IThreadPoolWorkItem
     /// <summary>How many tiles are still fading.</summary>
     public int FadingCount => fading.Count;
 
-    /// <summary>Whether a search pass is running on the thread pool.</summary>
-    public bool PassRunning => passRunning;
-
-    /// <summary>Raised from <see cref="Update"/> once per state that has changed tiles, cleared first, with the ids of
-    /// the tiles now in that state; each tile appears once. The list is reused: copy it to keep it. A listener that
-    /// throws ends that update's reports; its exception leaves <see cref="Update"/>.</summary>
-    public event Action<TileState, IReadOnlyList<int>>? StateChanged;
-
-    /// <summary>Adds an effector at <paramref name="position"/> that sees <paramref name="radius"/> far.</summary>
+    /// <summary>Adds an effector at <paramref name="position"/> that sees <paramref name="radius"/> far (finite, not
+    /// negative).</summary>
     public TileFogEffector AddEffector(Vector3 position, float radius)
     {
         var effector = new TileFogEffector(position, radius);
-        effectors.Add(effector);
+        Enter();
+        try
+        {
+            ThrowIfDisposed();
+            effectors.Add(effector);
+        }
+        finally { Leave(); }
         return effector;
     }
 
-    /// <summary>Removes the effector; true when it was there. With none left, every cleared tile regrows (or
-    /// shrouds) at the next update.</summary>
+    /// <summary>Removes the effector; true when it was there. Tiles it kept cleared regrow (or shroud) at the next pass
+    /// that finds them out of every effector's range, and with none left every cleared tile does.</summary>
     public bool RemoveEffector(TileFogEffector effector)
     {
-        if (!effectors.Remove(effector)) return false;
-        regrowAll |= effectors.Count == 0;
-        return true;
+        if (effector == null) throw new ArgumentNullException(nameof(effector));
+        Enter();
+        try
+        {
+            ThrowIfDisposed();
+            return effectors.Remove(effector);
+        }
+        finally { Leave(); }
     }
 
-    /// <summary>Sets one tile's state from outside the passes; the change is reported and faded like any other. A tile
-    /// cleared this way regrows once a pass finds it out of range. Not while <see cref="PassRunning"/>.</summary>
+    /// <summary>Sets one tile's state from outside the passes; the change is reported and faded like any other, and a
+    /// tile cleared this way regrows once a pass finds it out of range. While a pass runs, and always in the
+    /// <see cref="Deterministic"/> mode, the request waits and is applied by the next <see cref="Update"/> or
+    /// <see cref="SearchNow"/> before its pass starts; requests are applied in the order they were made.</summary>
     public void SetState(int id, TileState state)
     {
-        if (passRunning) throw new InvalidOperationException("A search pass is running; set tile states between passes.");
-        var tile = Tiles[id];
-        if (tile.State == state) return;
-        tile.ApplyState(state);
-        changes.Append(id);
-        if (state == TileState.FullTransparent) pass.ClearedElsewhere.Append(id);
-    }
-
-    /// <summary>One frame: reports the changes of the last finished pass, starts the next pass and steps the fading
-    /// tiles. A pass that failed throws its exception here.</summary>
-    public void Update()
-    {
-        if (passRunning)
+        if ((uint)state > (uint)TileState.FullTransparent)
+            throw new ArgumentOutOfRangeException(nameof(state), state, "Not a tile state.");
+        Enter();
+        try
         {
-            Step();
-            return;
+            ThrowIfDisposed();
+            if ((uint)id >= (uint)Tiles.Count)
+                throw new ArgumentOutOfRangeException(nameof(id), id, $"No tile has this id; the fog has {Tiles.Count} tiles.");
+            if (passRunning || Deterministic) queued.Add((id, state));
+            else Apply(id, state);
         }
-        ThrowIfFailed();
-        RegrowIfNoEffector();
-        Deliver();
-        Step();
-        running = Begin();
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-    }
-
-    /// <summary>A whole pass on the calling thread, with its changes reported before it returns; waits for a pass
-    /// that is running first.</summary>
-    public void SearchNow()
-    {
-        SpinWait.SpinUntil(() => !passRunning);
-        ThrowIfFailed();
-        RegrowIfNoEffector();
-        pass.Run(Begin(), this, changes, regrowTo);
-        passRunning = false;
-        Deliver();
+        finally { Leave(); }
     }
 
     /// <summary>Whether <paramref name="position"/> lies under fog: the tile nearest to it is not cleared. Without
     /// tiles nothing is fogged.</summary>
     public bool IsFogged(Vector3 position)
     {
-        var index = pass.Index is { } own && own.Matches(Tiles) ? own : queryIndex = TileIndex.Of(Tiles, queryIndex);
-        int slot = index.Nearest(position);
-        return slot >= 0 && index.TileAt[slot].State != TileState.FullTransparent;
-    }
-
-    int ITileEffectorSource.CopyEffectorsInto(ref TileEffector[] into)
-    {
-        if (into.Length < snapshotCount) into = new TileEffector[snapshot.Length];
-        Array.Copy(snapshot, into, snapshotCount);
-        return snapshotCount;
-    }
-
-    TileIndex Begin()
-    {
-        passRunning = true;
-        regrowTo = Regrowth switch
-        {
-            TileRegrowth.Regrowing => TileState.Darkest,
-            TileRegrowth.Shrouding => TileState.SemiTransparent,
-            _ => TileState.FullTransparent,
-        };
-        if (snapshot.Length < effectors.Count) snapshot = new TileEffector[Math.Max(effectors.Count, snapshot.Length * 2)];
-        snapshotCount = effectors.Count;
-        for (int i = 0; i < snapshotCount; i++) snapshot[i] = TileEffector.WithRadius(effectors[i].Position, effectors[i].Radius);
-        return pass.Prepare(Tiles);
-    }
-
-    void IThreadPoolWorkItem.Execute()
-    {
+        Enter();
         try
         {
-            pass.Run(running!, this, changes, regrowTo);
+            ThrowIfDisposed();
+            // Between passes the snapshot takes in new tiles; during one, tiles added since are checked one by one.
+            var index = passRunning ? pass.Index : pass.Prepare(Tiles);
+            int slot = index?.Nearest(position) ?? -1, known = index?.Count ?? 0;
+            var nearest = slot < 0 ? null : index!.tiles[slot];
+            float bestD2 = nearest == null ? float.PositiveInfinity : TileDistanceKernel.SquaredDistance(nearest.Position, position);
+            for (int id = known; id < Tiles.Count; id++)
+            {
+                float d2 = TileDistanceKernel.SquaredDistance(Tiles[id].Position, position);
+                if (d2 < bestD2) (nearest, bestD2) = (Tiles[id], d2);
+            }
+            return nearest != null && nearest.State != TileState.FullTransparent;
         }
-        catch (Exception e)
-        {
-            passFailure = e;
-        }
-        passRunning = false;
+        finally { Leave(); }
     }
 
-    void RegrowIfNoEffector()
+    /// <summary>Stops the fog: a running pass is cancelled at its next batch and waited for; changes not yet reported
+    /// are dropped. Later calls to the fog throw <see cref="ObjectDisposedException"/>; disposing twice does nothing.</summary>
+    public void Dispose()
     {
-        if (!regrowAll) return;
-        regrowAll = false;
-        if (effectors.Count > 0 || Regrowth == TileRegrowth.None) return;
-        var to = Regrowth == TileRegrowth.Regrowing ? TileState.Darkest : TileState.SemiTransparent;
-        for (int id = 0; id < Tiles.Count; id++)
-            if (Tiles[id].State == TileState.FullTransparent) SetState(id, to);
-    }
-
-    void ThrowIfFailed()
-    {
-        if (passFailure is not { } failure) return;
-        passFailure = null;
-        ExceptionDispatchInfo.Throw(failure);
-    }
-
-    void Deliver()
-    {
-        drained = changes.TakeAll(drained);
-        if (drained.Count == 0) return;
-        batches.Sort(drained, Tiles, fading);
-        drained.Clear();
+        Enter();
         try
         {
-            var listeners = StateChanged;
-            if (listeners == null) return;
-            foreach (var state in StateBatches.Order)
-                if (batches.Changed(state) is { Count: > 0 } ids) listeners(state, ids);
+            if (disposed) return;
+            cancelled = true;
+            idle.Wait();
+            disposed = true;
+            idle.Dispose();
+        }
+        finally { Leave(); }
+    }
+
+    void Apply(int id, TileState state)
+    {
+        var tile = Tiles[id];
+        if (tile.State == state) return;
+        try
+        {
+            tile.ApplyState(state);
         }
         finally
         {
-            batches.Clear();
+            // A tile kind that throws but took the state anyway is still reported.
+            if (tile.State == state)
+            {
+                changes.Append(id);
+                if (state == TileState.FullTransparent) pass.ClearedElsewhere.Append(id);
+            }
         }
     }
 
-    void Step()
+    void Enter()
     {
-        if (fading.Count == 0) return;
-        fading.Step(Tiles, FadeStep);
-        fading.PruneSettled(Tiles);
+        if (Interlocked.CompareExchange(ref entered, 1, 0) != 0) throw new InvalidOperationException(InUse);
+    }
+
+    void Leave() => Volatile.Write(ref entered, 0);
+
+    void ThrowIfDisposed()
+    {
+        if (disposed) throw new ObjectDisposedException(nameof(TileFog));
     }
 }

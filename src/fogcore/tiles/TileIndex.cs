@@ -5,22 +5,27 @@ namespace Sandcrypt.FogCore.Tiles;
 /// <summary>A snapshot of a tile list with its tiles bucketed in a uniform grid over the plane they spread in most, so
 /// a range query only tests the tiles of the buckets the range overlaps.</summary>
 /// <remarks>Tiles are kept in slots, bucket after bucket and row by row, so the buckets of one row of a query are one
-/// contiguous run of packed positions. Tile positions never change and the list only grows, so a snapshot stays good
-/// while the count matches. One search at a time uses the stamps.</remarks>
+/// contiguous run of packed positions. Tiles added to the list later go into a short tail of slots after the buckets,
+/// scanned whole by each query, until the tail grows past a quarter of the bucketed tiles and a fresh snapshot is due.
+/// Tile positions never change and the list only grows. One search at a time uses the stamps.</remarks>
 public sealed class TileIndex
 {
     const int TilesPerBucket = 8;
+    const int SmallestTail = 1024;
 
     readonly int[] bucketStart;
-    readonly int[] stamps;
-    readonly int axisA, axisB, columns, rows;
+    readonly int axisA, axisB, columns, rows, bucketed;
     readonly float minA, minB, bucketSize;
+    internal float[] xs, ys, zs;
+    internal int[] tileOfSlot, slotOfTile;
+    internal IFogTile[] tiles;
+    int[] stamps;
     int mark;
 
     TileIndex(IReadOnlyList<IFogTile> source)
     {
         Source = source;
-        Count = source.Count;
+        Count = bucketed = source.Count;
         var positions = new Vector3[Count];
         for (int i = 0; i < Count; i++) positions[i] = source[i].Position;
         (axisA, axisB) = WidestAxes(positions, out minA, out minB, out float extentA, out float extentB);
@@ -28,40 +33,50 @@ public sealed class TileIndex
         columns = BucketsAlong(extentA, bucketSize);
         rows = BucketsAlong(extentB, bucketSize);
         bucketStart = new int[columns * rows + 1];
-        Xs = new float[Count];
-        Ys = new float[Count];
-        Zs = new float[Count];
-        TileOfSlot = new int[Count];
-        TileAt = new IFogTile[Count];
-        SlotOfTile = new int[Count];
-        stamps = new int[Count];
+        // Room for some tiles added later, so the first of them grow no storage.
+        int capacity = Count + Count / 8 + 16;
+        xs = new float[capacity];
+        ys = new float[capacity];
+        zs = new float[capacity];
+        tileOfSlot = new int[capacity];
+        tiles = new IFogTile[capacity];
+        slotOfTile = new int[capacity];
+        stamps = new int[capacity];
         Pack(source, positions);
     }
 
     /// <summary>The tile list the snapshot was taken of.</summary>
     public IReadOnlyList<IFogTile> Source { get; }
     /// <summary>How many tiles the snapshot holds.</summary>
-    public int Count { get; }
+    public int Count { get; private set; }
 
     /// <summary>Packed x positions by slot.</summary>
-    public float[] Xs { get; }
+    public ReadOnlySpan<float> Xs => xs.AsSpan(0, Count);
     /// <summary>Packed y positions by slot.</summary>
-    public float[] Ys { get; }
+    public ReadOnlySpan<float> Ys => ys.AsSpan(0, Count);
     /// <summary>Packed z positions by slot.</summary>
-    public float[] Zs { get; }
+    public ReadOnlySpan<float> Zs => zs.AsSpan(0, Count);
 
     /// <summary>The tile's index in the list, by slot.</summary>
-    public int[] TileOfSlot { get; }
+    public ReadOnlySpan<int> TileOfSlot => tileOfSlot.AsSpan(0, Count);
 
     /// <summary>The tile, by slot.</summary>
-    public IFogTile[] TileAt { get; }
+    public ReadOnlySpan<IFogTile> TileAt => tiles.AsSpan(0, Count);
 
     /// <summary>The slot, by the tile's index in the list.</summary>
-    public int[] SlotOfTile { get; }
+    public ReadOnlySpan<int> SlotOfTile => slotOfTile.AsSpan(0, Count);
 
-    /// <summary>The cached snapshot when it still matches the list, otherwise a fresh one.</summary>
-    public static TileIndex Of(IReadOnlyList<IFogTile> tiles, TileIndex? cached) =>
-        cached != null && cached.Matches(tiles) ? cached : new TileIndex(tiles);
+    /// <summary>The cached snapshot when it still matches the list, the cached one grown by the tiles added since when
+    /// that is cheaper, otherwise a fresh one. Grow a snapshot only while no search uses it.</summary>
+    public static TileIndex Of(IReadOnlyList<IFogTile> tiles, TileIndex? cached)
+    {
+        if (tiles == null) throw new ArgumentNullException(nameof(tiles));
+        if (cached == null || !ReferenceEquals(cached.Source, tiles) || tiles.Count < cached.Count) return new TileIndex(tiles);
+        if (tiles.Count == cached.Count) return cached;
+        if (tiles.Count - cached.bucketed > Math.Max(SmallestTail, cached.bucketed / 4)) return new TileIndex(tiles);
+        cached.Append(tiles);
+        return cached;
+    }
 
     /// <summary>Whether this snapshot still stands for the list.</summary>
     public bool Matches(IReadOnlyList<IFogTile> tiles) => ReferenceEquals(Source, tiles) && Count == tiles.Count;
@@ -70,7 +85,7 @@ public sealed class TileIndex
     public void NewRound()
     {
         if (++mark != int.MaxValue) return;
-        Array.Clear(stamps);
+        Array.Clear(stamps, 0, stamps.Length);
         mark = 1;
     }
 
@@ -78,10 +93,16 @@ public sealed class TileIndex
     public bool HandedOut(int slot) => stamps[slot] == mark;
 
     /// <summary>Appends every slot not yet handed out this round whose squared distance to <paramref name="point"/> is
-    /// below <paramref name="bound"/>, bucket row by bucket row.</summary>
+    /// below <paramref name="bound"/>, bucket row by bucket row, then the tail.</summary>
     public void CollectWithin(Vector3 point, float bound, List<int> slots)
     {
         if (Count == 0 || !(bound > 0)) return;
+        if (bucketed > 0) CollectInBuckets(point, bound, slots);
+        TileDistanceKernel.CollectWithin(xs, ys, zs, bucketed, Count, point, bound, stamps, mark, slots);
+    }
+
+    void CollectInBuckets(Vector3 point, float bound, List<int> slots)
+    {
         // Widened a little so rounding in the root never drops a bucket that holds a tile in range.
         float radius = MathF.Sqrt(bound) * 1.001f + 1e-3f;
         float a = Along(point, axisA), b = Along(point, axisB);
@@ -90,18 +111,25 @@ public sealed class TileIndex
         for (int r = r0; r <= r1; r++)
         {
             int first = r * columns;
-            TileDistanceKernel.CollectWithin(Xs, Ys, Zs, bucketStart[first + c0], bucketStart[first + c1 + 1], point, bound, stamps, mark, slots);
+            TileDistanceKernel.CollectWithin(xs, ys, zs, bucketStart[first + c0], bucketStart[first + c1 + 1], point, bound, stamps, mark, slots);
         }
     }
 
     /// <summary>The slot of the tile nearest to <paramref name="point"/>, or -1 without tiles. Searches rings of buckets
-    /// outwards and stops once no farther ring can hold a nearer tile. Reads packed positions only; safe beside a pass.</summary>
+    /// outwards and stops once no farther ring can hold a nearer tile, then the tail. Reads packed positions only; safe
+    /// beside a pass.</summary>
     public int Nearest(Vector3 point)
     {
-        if (Count == 0) return -1;
-        int c = Column(Along(point, axisA)), r = Row(Along(point, axisB));
         int best = -1;
         float bestD2 = float.PositiveInfinity;
+        if (bucketed > 0) NearestInBuckets(point, ref best, ref bestD2);
+        for (int slot = bucketed; slot < Count; slot++) Closer(slot, point, ref best, ref bestD2);
+        return best;
+    }
+
+    void NearestInBuckets(Vector3 point, ref int best, ref float bestD2)
+    {
+        int c = Column(Along(point, axisA)), r = Row(Along(point, axisB));
         for (int ring = 0; ring <= Math.Max(columns, rows); ring++)
         {
             float reach = (ring - 1) * bucketSize;
@@ -113,15 +141,45 @@ public sealed class TileIndex
                 {
                     if (!edgeRow && col != c - ring && col != c + ring) continue;
                     int bucket = row * columns + col;
-                    for (int slot = bucketStart[bucket]; slot < bucketStart[bucket + 1]; slot++)
-                    {
-                        float d2 = TileDistanceKernel.SquaredDistance(Xs[slot], Ys[slot], Zs[slot], point);
-                        if (d2 < bestD2) (best, bestD2) = (slot, d2);
-                    }
+                    for (int slot = bucketStart[bucket]; slot < bucketStart[bucket + 1]; slot++) Closer(slot, point, ref best, ref bestD2);
                 }
             }
         }
-        return best;
+    }
+
+    void Closer(int slot, Vector3 point, ref int best, ref float bestD2)
+    {
+        float d2 = TileDistanceKernel.SquaredDistance(xs[slot], ys[slot], zs[slot], point);
+        if (d2 < bestD2) (best, bestD2) = (slot, d2);
+    }
+
+    /// <summary>Takes the tiles added to the list since into the tail, growing the storage by doubling.</summary>
+    void Append(IReadOnlyList<IFogTile> source)
+    {
+        int count = source.Count;
+        if (count > xs.Length)
+        {
+            int capacity = Math.Max(count, xs.Length * 2);
+            Array.Resize(ref xs, capacity);
+            Array.Resize(ref ys, capacity);
+            Array.Resize(ref zs, capacity);
+            Array.Resize(ref tileOfSlot, capacity);
+            Array.Resize(ref slotOfTile, capacity);
+            Array.Resize(ref tiles, capacity);
+            Array.Resize(ref stamps, capacity);
+        }
+        for (int i = Count; i < count; i++) Place(i, i, source[i], source[i].Position);
+        Count = count;
+    }
+
+    void Place(int slot, int id, IFogTile tile, Vector3 position)
+    {
+        xs[slot] = position.X;
+        ys[slot] = position.Y;
+        zs[slot] = position.Z;
+        tileOfSlot[slot] = id;
+        slotOfTile[id] = slot;
+        tiles[slot] = tile;
     }
 
     void Pack(IReadOnlyList<IFogTile> source, Vector3[] positions)
@@ -134,16 +192,7 @@ public sealed class TileIndex
         }
         for (int k = 0; k < columns * rows; k++) bucketStart[k + 1] += bucketStart[k];
         var fill = (int[])bucketStart.Clone();
-        for (int i = 0; i < Count; i++)
-        {
-            int slot = fill[bucketOf[i]]++;
-            Xs[slot] = positions[i].X;
-            Ys[slot] = positions[i].Y;
-            Zs[slot] = positions[i].Z;
-            TileOfSlot[slot] = i;
-            SlotOfTile[i] = slot;
-            TileAt[slot] = source[i];
-        }
+        for (int i = 0; i < Count; i++) Place(fill[bucketOf[i]]++, i, source[i], positions[i]);
     }
 
     int Column(float a) => Bucket(a, minA, columns);

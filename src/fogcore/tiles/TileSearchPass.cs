@@ -11,6 +11,7 @@ public sealed class TileSearchPass
     readonly List<int> cleared = new();
     TileEffector[] effectors = new TileEffector[8];
     bool[] inCleared = [];
+    int known;
     List<int> adopted = new();
 
     /// <summary>The snapshot of the last <see cref="Prepare"/>, if any.</summary>
@@ -25,19 +26,35 @@ public sealed class TileSearchPass
     /// <summary>Slots of the cleared tiles the last pass found out of range.</summary>
     public List<int> OutOfRange { get; } = new();
 
-    /// <summary>Takes a snapshot of the tile list (main thread, before the pass starts); a new list or count starts a
-    /// fresh cleared set from the tiles' states.</summary>
+    /// <summary>Takes a snapshot of the tile list (main thread, before the pass starts). Tiles added to the list since
+    /// the last snapshot join it and the cleared set without a fresh index; a new list, a shorter one or a snapshot
+    /// rebuilt for its growth starts a fresh cleared set from the tiles' states.</summary>
     public TileIndex Prepare(IReadOnlyList<IFogTile> tiles)
     {
         var index = TileIndex.Of(tiles, Index);
-        if (index == Index) return index;
-        Index = index;
-        inCleared = new bool[index.Count];
-        cleared.Clear();
-        for (int slot = 0; slot < index.Count; slot++)
-            if (index.TileAt[slot].State == TileState.FullTransparent) AddCleared(slot);
+        int from = known;
+        if (index != Index)
+        {
+            Index = index;
+            cleared.Clear();
+            inCleared = new bool[index.Count + index.Count / 8 + 16];
+            from = 0;
+        }
+        else if (from == index.Count) return index;
+        if (inCleared.Length < index.Count) Array.Resize(ref inCleared, Math.Max(index.Count, inCleared.Length * 2));
+        known = index.Count;
+        var at = index.tiles;
+        for (int slot = from; slot < index.Count; slot++)
+            if (at[slot].State == TileState.FullTransparent) AddCleared(slot);
         return index;
     }
+
+    /// <summary>Whether a pass without effectors lets every cleared tile regrow; otherwise it changes nothing.</summary>
+    internal bool RegrowWithoutEffectors { get; set; }
+
+    /// <summary>Failures of tile kinds in the last pass (the first of each batch part, a few at most); the pass went
+    /// on past them.</summary>
+    internal List<Exception> Failures { get; } = new();
 
     /// <summary>One pass: clear what is in range, then set cleared tiles out of range to <paramref name="regrowTo"/>;
     /// the ids of the tiles that changed go to <paramref name="changes"/>. Returns false when
@@ -53,6 +70,7 @@ public sealed class TileSearchPass
     {
         InRange.Clear();
         OutOfRange.Clear();
+        Failures.Clear();
         AdoptClearedElsewhere(index);
         index.NewRound();
         int count = source.CopyEffectorsInto(ref effectors);
@@ -73,6 +91,7 @@ public sealed class TileSearchPass
     {
         changed.Apply(index, slots, state, onlyFrom);
         changed.AppendChangedTo(changes);
+        changed.AppendFailuresTo(Failures);
     }
 
     /// <summary>Walks the cleared set: tiles in range stay, and the rest are out of range (and leave the set) when some
@@ -84,7 +103,8 @@ public sealed class TileSearchPass
         {
             int slot = cleared[k];
             // Decided on packed positions alone; the regrow batch skips a tile that is no longer cleared.
-            if (index.HandedOut(slot) || !BeyondSome(index, slot, effectorCount)) cleared[kept++] = slot;
+            bool stays = index.HandedOut(slot) || (effectorCount > 0 || !RegrowWithoutEffectors) && !BeyondSome(index, slot, effectorCount);
+            if (stays) cleared[kept++] = slot;
             else
             {
                 OutOfRange.Add(slot);
@@ -96,7 +116,7 @@ public sealed class TileSearchPass
 
     bool BeyondSome(TileIndex index, int slot, int effectorCount)
     {
-        float x = index.Xs[slot], y = index.Ys[slot], z = index.Zs[slot];
+        float x = index.xs[slot], y = index.ys[slot], z = index.zs[slot];
         for (int e = 0; e < effectorCount; e++)
             if (TileDistanceKernel.SquaredDistance(x, y, z, effectors[e].Position) > effectors[e].Bound) return true;
         return false;
@@ -106,7 +126,7 @@ public sealed class TileSearchPass
     {
         adopted = ClearedElsewhere.TakeAll(adopted);
         foreach (int id in adopted)
-            if ((uint)id < (uint)index.Count) AddCleared(index.SlotOfTile[id]);
+            if ((uint)id < (uint)index.Count) AddCleared(index.slotOfTile[id]);
         adopted.Clear();
     }
 

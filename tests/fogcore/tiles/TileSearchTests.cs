@@ -13,6 +13,45 @@ public class TileSearchTests
         return data;
     }
 
+    public static TheoryData<string, int> GrownLayouts()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var shape in new[] { "xz", "volume", "line" })
+            for (int seed = 4; seed <= 5; seed++) data.Add(shape, seed);
+        return data;
+    }
+
+    /// <summary>Half the tiles indexed at first, the rest added in a few steps; some land far outside the first ones.</summary>
+    [Theory]
+    [MemberData(nameof(GrownLayouts))]
+    public void A_grown_index_answers_as_a_brute_force_scan(string shape, int seed)
+    {
+        var all = RandomLayouts.Make(shape, 2_000, seed);
+        var tiles = new List<IFogTile>(all[..1_000]);
+        var index = TileIndex.Of(tiles, null);
+        for (int step = 0; step < 4; step++)
+        {
+            foreach (var tile in all[(1_000 + step * 250)..(1_250 + step * 250)]) tiles.Add(step == 3 ? new RecordingTile(tile.Position * 3) : tile);
+            Assert.Same(index, TileIndex.Of(tiles, index));
+        }
+        var random = new Random(seed);
+        var found = new List<int>();
+        for (int query = 0; query < 40; query++)
+        {
+            var point = RandomLayouts.Point(shape, random) * 2;
+            float bound = (float)(random.NextDouble() * 900);
+            found.Clear();
+            index.NewRound();
+            index.CollectWithin(point, bound, found);
+            var ids = new SortedSet<int>();
+            foreach (int slot in found) Assert.True(ids.Add(index.TileOfSlot[slot]));
+            Assert.Equal(BruteForce(tiles, point, bound), ids);
+            float best = float.PositiveInfinity;
+            foreach (var tile in tiles) best = MathF.Min(best, TileDistanceKernel.SquaredDistance(tile.Position, point));
+            Assert.Equal(best, TileDistanceKernel.SquaredDistance(tiles[index.TileOfSlot[index.Nearest(point)]].Position, point));
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Layouts))]
     public void Range_query_finds_exactly_the_tiles_a_brute_force_scan_finds(string shape, int seed)
@@ -93,10 +132,10 @@ public class TileSearchTests
         };
     }
 
-    static SortedSet<int> BruteForce(RecordingTile[] tiles, Vector3 point, float bound)
+    static SortedSet<int> BruteForce(IReadOnlyList<IFogTile> tiles, Vector3 point, float bound)
     {
         var ids = new SortedSet<int>();
-        for (int i = 0; i < tiles.Length; i++)
+        for (int i = 0; i < tiles.Count; i++)
             if (TileDistanceKernel.SquaredDistance(tiles[i].Position, point) < bound) ids.Add(i);
         return ids;
     }
