@@ -23,15 +23,18 @@ internal sealed class NavCrowd
     public void Leave(NavMeshAgent agent) => _agents.Remove(agent);
 
     /// <summary>The way out of every body <paramref name="agent"/> overlaps at <paramref name="position"/>, seen from above.</summary>
-    public Vector3 Push(NavMeshAgent agent, Vector3 position)
+    /// <remarks>An agent standing still gives way by a walker's next step too: a walker held against a wall cannot step
+    /// out of it, so the one with room must, before the walker steps in again.</remarks>
+    public Vector3 Push(NavMeshAgent agent, Vector3 position, float dt)
     {
+        bool standing = !agent.HasPath;
         var push = Vector3.Zero;
         for (int i = 0; i < _agents.Count; i++)
         {
             var other = _agents[i];
             if (other == agent || !other.IsActiveAndEnabled) continue;
             var away = Flat(position - other.Transform.Position);
-            float reach = agent.BodyRadius + other.BodyRadius;
+            float reach = agent.BodyRadius + other.BodyRadius + (standing ? other.Velocity.Length() * dt : 0);
             float distance = away.Length();
             if (distance >= reach) continue;
             var direction = distance > 1e-4f ? away / distance : Apart(agent, other);

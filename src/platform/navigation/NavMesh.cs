@@ -11,6 +11,9 @@ public sealed class NavMesh
     NavPathfinder? _pathfinder;
     float _reachTolerance;
 
+    // Paths run along the mesh's edges and through its vertices; a point this near an edge is on it.
+    const float EdgeTolerance = 1e-3f;
+
     /// <summary>The world's nav mesh service, installed on first use.</summary>
     public static NavMesh Of(World world)
     {
@@ -82,14 +85,24 @@ public sealed class NavMesh
     }
 
     /// <summary>Where a step from <paramref name="from"/> to <paramref name="to"/> ends when it may not leave the mesh:
-    /// <paramref name="to"/> itself when on it, else the point nearest to it of the polygon under <paramref name="from"/>.</summary>
+    /// <paramref name="to"/> itself when on it, else the point nearest to it of the polygon under <paramref name="from"/> or
+    /// of a neighbour through a portal, so a step slides along a wall and on past the polygon it started in.</summary>
     internal Vector3 Clamp(Vector3 from, Vector3 to)
     {
-        if (_data == null || _data.PolygonAt(to) != null) return to;
-        var under = _data.PolygonAt(from);
+        if (_data == null || _data.PolygonNear(to, EdgeTolerance) != null) return to;
+        var under = _data.PolygonNear(from, EdgeTolerance);
         if (under == null) return to;
-        var clamped = under.ClosestPoint(to);
-        return new Vector3(clamped.X, to.Y, clamped.Z);
+        var best = under.ClosestPoint(to);
+        float bestDistance = under.FlatDistanceSquared(to);
+        foreach (var portal in under.Portals)
+        {
+            var next = _data.Polygons[portal.To];
+            float distance = next.FlatDistanceSquared(to);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = next.ClosestPoint(to);
+        }
+        return new Vector3(best.X, to.Y, best.Z);
     }
 
     /// <summary>True when an agent standing at <paramref name="from"/> can walk to <paramref name="to"/>, as near as its body allows.</summary>

@@ -105,16 +105,16 @@ public sealed class NavMeshAgent : Component
         if (dt <= 0) return;
         if (HasPath && Speed > 0) Walk(dt);
         else Velocity = Vector3.Zero;
-        KeepApart();
+        KeepApart(dt);
     }
 
     /// <summary>Steps out of other agents' bodies, without leaving the mesh.</summary>
-    void KeepApart()
+    void KeepApart(float dt)
     {
         var mesh = NavMesh.Of(World);
         if (!mesh.IsBuilt) return;
         var position = Transform.Position;
-        var push = mesh.Crowd.Push(this, position);
+        var push = mesh.Crowd.Push(this, position, dt);
         if (push != Vector3.Zero) Transform.Position = mesh.Clamp(position, position + push);
     }
 

@@ -38,6 +38,21 @@ internal sealed class NavMeshData
         return index < 0 ? null : Polygons[index];
     }
 
+    /// <summary>The polygon under <paramref name="point"/>, or one whose edge lies within <paramref name="tolerance"/> of it
+    /// (less than a cell): a point on the line between two cells belongs to both, whichever way rounding tipped it.</summary>
+    public NavPolygon? PolygonNear(Vector3 point, float tolerance)
+    {
+        var under = PolygonAt(point);
+        if (under != null) return under;
+        for (int k = 0; k < 4; k++)
+        {
+            var probe = new Vector3(point.X + ((k & 1) == 0 ? -tolerance : tolerance), point.Y, point.Z + ((k & 2) == 0 ? -tolerance : tolerance));
+            var near = PolygonAt(probe);
+            if (near != null && near.FlatDistanceSquared(point) <= tolerance * tolerance) return near;
+        }
+        return null;
+    }
+
     /// <summary>The polygon nearest to <paramref name="point"/> seen from above, within one region when given.</summary>
     public NavPolygon? Nearest(Vector3 point, int region = -1)
     {

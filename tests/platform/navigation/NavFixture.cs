@@ -32,6 +32,18 @@ internal static class NavFixture
         return walls;
     }
 
+    /// <summary>A maze laid out as the game lays out its levels: cells of <paramref name="cell"/> units, the cell in column c
+    /// and row r centred on (c × cell, 0, −r × cell), walls as tall as a wall block.</summary>
+    public static void LevelMaze(World world, string[] rows, float cell = 2)
+    {
+        int width = rows.Max(r => r.Length);
+        Box(world, "Floor", new Vector3((width - 1) * cell / 2, -0.05f, -(rows.Length - 1) * cell / 2), new Vector3(width * cell, 0.1f, rows.Length * cell));
+        for (int row = 0; row < rows.Length; row++)
+            for (int col = 0; col < rows[row].Length; col++)
+                if (rows[row][col] == '#')
+                    Box(world, $"Wall{col}_{row}", new Vector3(col * cell, 0.8f, -row * cell), new Vector3(cell, 1.6f, cell));
+    }
+
     /// <summary>Ground-level centre of a grid cell.</summary>
     public static Vector3 CellCenter(string[] rows, int col, int row) => new(col + 0.5f, 0, rows.Length - row - 0.5f);
 

@@ -76,6 +76,48 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void An_agent_walks_every_leg_between_the_open_cells_of_a_level_sized_maze_without_stalling()
+    {
+        // Shortest paths run along the mesh's edges and through the steps of its rounded inside corners, where a
+        // position rounded to the wrong side of a cell line must not hold the agent against the wall.
+        string[] rows =
+        {
+            "###########",
+            "#...#.....#",
+            "#.#.#.###.#",
+            "#.#...#...#",
+            "#.#####.#.#",
+            "#.......#.#",
+            "###########",
+        };
+        var world = new World();
+        LevelMaze(world, rows);
+        Build(world, agentRadius: 0.4f);
+        var open = new List<Vector3>();
+        for (int row = 0; row < rows.Length; row++)
+            for (int col = 0; col < rows[row].Length; col++)
+                if (rows[row][col] == '.') open.Add(new Vector3(col * 2, 0, -row * 2));
+        var agent = Agent(world, open[0], speed: 0.9f);
+        var stalls = new List<string>();
+
+        for (int leg = 1; leg < open.Count; leg++)
+        {
+            var goal = open[(leg * 7) % open.Count];
+            agent.SetDestination(goal);
+            float allowed = agent.RemainingDistance / agent.Speed + 2;
+            float walked = 0;
+            while (agent.HasPath && walked < allowed)
+            {
+                world.Step(Dt);
+                walked += Dt;
+            }
+            if (agent.HasPath) stalls.Add($"to {Vectors.Format(goal)}: stuck at {Vectors.Format(agent.Transform.Position)}");
+        }
+
+        Assert.True(stalls.Count == 0, string.Join("\n", stalls));
+    }
+
+    [Fact]
     public void Speed_0_halts_the_agent_in_place_and_it_walks_on_when_given_speed_again()
     {
         var world = new World();
