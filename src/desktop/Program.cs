@@ -73,23 +73,9 @@ public static class Program
         InputRecorder? recorder = null;
         try
         {
-            recorder = StartRecording(world, options);
-            var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
-            var settings = store.Load();
-            // The menu sees each frame's input first, so while it is open play sees none.
-            var menu = options.Headless ? null : PauseMenu.Install(world, settings);
-            // The built-in player steers with the keyboard axes, as a desktop player does.
-            var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
-            ButtonKeys.Install(world);
-            PrepareRun(world, options);
-            if (options.CheckFile != null) return MazeCheck.Run(world, options, stdout, stderr);
-            if (options.Headless && options.Autoplay && options.LevelFile == null) return AutoplaySweep.Run(world, options, stdout);
-            if (options.LevelFile == null) WorldFactory.LoadStartScene(world, options);
-            else if (!CustomLevelRun.Start(world, options, stderr)) return BadInput;
-            if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
-            if (menu == null) return HeadlessRunner.Run(world, options, stdout);
-            controls.Switched += scheme => SaveControls(store, settings, scheme);
-            return WindowHost.Run(world, options, new DesktopPlay(menu, settings, store, controls));
+            recorder = StartRecording(world, options, stdout);
+            int code = PlayIn(world, options, stdout, stderr);
+            return FinishRecording(recorder, options, stderr) ? code : BadInput;
         }
         catch (SceneLoadException e)
         {
@@ -108,6 +94,26 @@ public static class Program
         }
     }
 
+    static int PlayIn(World world, RunOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
+        var settings = store.Load();
+        // The menu sees each frame's input first, so while it is open play sees none.
+        var menu = options.Headless ? null : PauseMenu.Install(world, settings);
+        // The built-in player steers with the keyboard axes, as a desktop player does.
+        var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
+        ButtonKeys.Install(world);
+        PrepareRun(world, options);
+        if (options.CheckFile != null) return MazeCheck.Run(world, options, stdout, stderr);
+        if (options.Headless && options.Autoplay && options.LevelFile == null) return AutoplaySweep.Run(world, options, stdout);
+        if (options.LevelFile == null) WorldFactory.LoadStartScene(world, options);
+        else if (!CustomLevelRun.Start(world, options, stderr)) return BadInput;
+        if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
+        if (menu == null) return HeadlessRunner.Run(world, options, stdout);
+        controls.Switched += scheme => SaveControls(store, settings, scheme);
+        return WindowHost.Run(world, options, new DesktopPlay(menu, settings, store, controls));
+    }
+
     // A run that starts at a level gets the shared scene data of a normal start, then the difficulty it asks for.
     static void PrepareRun(World world, RunOptions options)
     {
@@ -119,18 +125,41 @@ public static class Program
     }
 
     // The recorder comes first among the translators, so it writes what the devices gave before menus and keys act.
-    static InputRecorder? StartRecording(World world, RunOptions options)
+    // "-" records to standard output, as "--log -" logs there.
+    static InputRecorder? StartRecording(World world, RunOptions options, TextWriter stdout)
     {
         if (options.RecordFile == null) return null;
         try
         {
-            var recorder = InputRecorder.ToFile(options.RecordFile, () => world.Input.ScreenSize);
+            var recorder = options.RecordFile == "-"
+                ? new InputRecorder(stdout, () => world.Input.ScreenSize)
+                : InputRecorder.ToFile(options.RecordFile, () => world.Input.ScreenSize);
             world.Input.AddTranslator(recorder);
             return recorder;
+        }
+        catch (RefusedFileException e)
+        {
+            throw new UsageException($"--record: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new UsageException($"--record: cannot write '{options.RecordFile}': {e.Message}");
+        }
+    }
+
+    // The recording goes in place only once whole; a disk that refuses it is one line and a failed run.
+    static bool FinishRecording(InputRecorder? recorder, RunOptions options, TextWriter stderr)
+    {
+        if (recorder == null) return true;
+        try
+        {
+            recorder.Finish();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"sandcrypt: --record: cannot write '{options.RecordFile}': {e.Message}");
+            return false;
         }
     }
 

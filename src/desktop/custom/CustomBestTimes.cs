@@ -1,12 +1,13 @@
 using System.Text;
 using System.Text.Json;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Storage;
 
 namespace Sandcrypt.Desktop.Custom;
 
 /// <summary>Best times of custom levels by file name, in seconds, in a small JSON file beside the progress store.</summary>
-/// <remarks>Written like the progress store: a new temporary file, flushed, then renamed over the old one. A file that
-/// is not a small regular JSON object is reported once and read as empty.</remarks>
+/// <remarks>A <see cref="StateFile"/>: replaced atomically and merged with the times other games recorded meanwhile.
+/// A file that is not a small regular JSON object is reported, set aside once and read as empty.</remarks>
 public sealed class CustomBestTimes
 {
     public const string FileName = "custom-best-times.json";
@@ -15,22 +16,24 @@ public sealed class CustomBestTimes
     public const int MaxFileBytes = 256 * 1024;
 
     readonly SortedDictionary<string, float> _seconds = new(StringComparer.Ordinal);
+    readonly StateFile? _file;
     readonly Log _log;
+    bool _readOnly;
 
     CustomBestTimes(string? folder, Log log)
     {
-        FilePath = folder == null ? null : Path.Combine(folder, FileName);
+        _file = folder == null ? null : new StateFile(Path.Combine(folder, FileName), MaxFileBytes, nameof(MaxFileBytes));
         _log = log;
     }
 
     /// <summary>The file, or null when the times live in memory only.</summary>
-    public string? FilePath { get; }
+    public string? FilePath => _file?.Path;
 
     /// <summary>Reads the times kept in <paramref name="folder"/> (null keeps them in memory).</summary>
     public static CustomBestTimes Open(string? folder, Log log)
     {
         var times = new CustomBestTimes(folder, log);
-        if (times.FilePath != null && File.Exists(times.FilePath)) times.Load(times.FilePath);
+        if (times._file != null) times.Load(times._file);
         return times;
     }
 
@@ -42,46 +45,71 @@ public sealed class CustomBestTimes
     {
         if (_seconds.TryGetValue(name, out float best) && best <= seconds) return false;
         _seconds[name] = MathF.Round(seconds, 3);
-        if (FilePath != null) Save(FilePath);
+        if (_file != null) Save(_file);
         return true;
     }
 
-    void Load(string path)
+    void Load(StateFile file)
+    {
+        var reading = file.Read();
+        if (reading.Status == StateFileStatus.Missing) return;
+        if (reading.Status == StateFileStatus.Unreadable)
+        {
+            _readOnly = true;
+            _log.Warning($"Custom level best times in '{file.Path}' cannot be read ({reading.Reason}); the file is left as it is and new times are kept for this run only");
+            return;
+        }
+        string? reason = reading.Bytes == null ? reading.Reason : Parse(reading.Bytes, _seconds);
+        if (reason == null) return;
+        _seconds.Clear();
+        string? copy = file.SetAside();
+        _log.Warning($"Custom level best times in '{file.Path}' cannot be read ({reason}); {(copy == null ? "it could not be set aside" : $"it is set aside as '{copy}'")}, starting afresh");
+    }
+
+    /// <summary>Adds the file's valid entries to <paramref name="into"/> (entries that are not a positive time are
+    /// skipped); why the file as a whole cannot be read, or null.</summary>
+    static string? Parse(byte[] bytes, IDictionary<string, float> into)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget != null || info.Length == 0 || info.Length > MaxFileBytes)
-                throw new InvalidDataException($"not a regular file of 1 to {MaxFileBytes} bytes");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("not a JSON object");
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var entry in document.RootElement.EnumerateObject())
-                if (entry.Value.TryGetSingle(out float s) && float.IsFinite(s) && s > 0) _seconds[entry.Name] = s;
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetSingle(out float s) && float.IsFinite(s) && s > 0) into[entry.Name] = s;
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
+        catch (JsonException e)
         {
-            _seconds.Clear();
-            _log.Warning($"Custom level best times in '{path}' cannot be read ({e.Message}); starting afresh");
+            return e.Message;
         }
     }
 
-    void Save(string path)
+    // Re-reads the file under the folder's lock so a time another game recorded meanwhile is kept, then replaces it.
+    void Save(StateFile file)
     {
-        string temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        if (_readOnly) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            using (file.Lock())
             {
-                stream.Write(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_seconds, new JsonSerializerOptions { WriteIndented = true })));
-                stream.Flush(flushToDisk: true);
+                var reading = file.Read();
+                if (reading.Status == StateFileStatus.Unreadable) throw new IOException(reading.Reason);
+                var merged = new SortedDictionary<string, float>(StringComparer.Ordinal);
+                if (reading.Bytes == null || Parse(reading.Bytes, merged) != null)
+                {
+                    merged.Clear();
+                    if (reading.Status != StateFileStatus.Missing) file.SetAside();
+                }
+                foreach (var (key, seconds) in merged)
+                    if (!_seconds.TryGetValue(key, out float ours) || seconds < ours) _seconds[key] = seconds;
+                file.Replace(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_seconds, Indented)));
             }
-            File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (File.Exists(temporary)) File.Delete(temporary);
-            _log.Warning($"Custom level best times cannot be written to '{path}': {e.Message}");
+            _log.Warning($"Custom level best times cannot be written to '{file.Path}': {e.Message}");
         }
     }
+
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 }

@@ -3,6 +3,10 @@ using Sandcrypt.Desktop.Cli;
 namespace Sandcrypt.Desktop.Settings;
 
 /// <summary>The player's choices and records, kept in their own file beside the progress store.</summary>
+/// <remarks>Each public property with a getter and a setter is a field of settings.json, read on its own (a value of
+/// the wrong type leaves that field at its default and keeps the rest) and saved only when this run changed it. A new
+/// setting is a property with its default here and, when its range is narrower than its type, a line in
+/// <see cref="Clamp"/>.</remarks>
 public sealed class GameSettings
 {
     public float MasterVolume { get; set; } = 1f;
@@ -25,6 +29,7 @@ public sealed class GameSettings
     public bool ShowControlsHint { get; set; } = true;
 
     /// <summary>Fastest win in seconds by level and difficulty; see <see cref="BestTimeKey"/>.</summary>
+    [LowestWins]
     public Dictionary<string, float> BestTimes { get; set; } = new();
 
     public static string BestTimeKey(int sceneIndex, int difficulty) => $"scene {sceneIndex} difficulty {difficulty}";

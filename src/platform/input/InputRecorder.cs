@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
+using Sandcrypt.Platform.Storage;
 
 namespace Sandcrypt.Platform.Input;
 
@@ -12,19 +14,33 @@ namespace Sandcrypt.Platform.Input;
 public sealed class InputRecorder : IInputTranslator, IDisposable
 {
     readonly TextWriter _writer;
+    readonly Replacement? _file;
     readonly Func<Vector2> _screenSize;
     readonly Dictionary<string, float> _axes = new();
     readonly List<string> _released = new();
+    bool _finished;
 
-    public InputRecorder(TextWriter writer, Func<Vector2> screenSize)
+    public InputRecorder(TextWriter writer, Func<Vector2> screenSize) : this(writer, null, screenSize)
+    {
+    }
+
+    InputRecorder(TextWriter writer, Replacement? file, Func<Vector2> screenSize)
     {
         _writer = writer;
+        _file = file;
         _screenSize = screenSize;
         _writer.WriteLine("# recorded input: replay with --input and the same --seed and --dt");
     }
 
-    /// <summary>Records into a new file at <paramref name="path"/>.</summary>
-    public static InputRecorder ToFile(string path, Func<Vector2> screenSize) => new(new StreamWriter(path), screenSize);
+    /// <summary>Records into a temporary file that <see cref="Finish"/> puts at <paramref name="path"/> whole; a link,
+    /// pipe, device or folder at the path is refused with <see cref="RefusedFileException"/> before anything is written.</summary>
+    public static InputRecorder ToFile(string path, Func<Vector2> screenSize)
+    {
+        var file = new StateFile(path, long.MaxValue, "none");
+        file.CheckReplaceable();
+        var replacement = file.BeginReplace();
+        return new InputRecorder(new StreamWriter(replacement.Stream, leaveOpen: true), replacement, screenSize);
+    }
 
     public void Translate(InputFrame frame, Time time)
     {
@@ -67,5 +83,31 @@ public sealed class InputRecorder : IInputTranslator, IDisposable
         }
     }
 
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Writes out what is held and, for a file, puts it in place; throws IOException when the disk refuses.</summary>
+    public void Finish()
+    {
+        _writer.Flush();
+        _file?.Commit();
+        _finished = true;
+    }
+
+    /// <summary>Closes the recording; a file not finished is removed, a writer given is flushed and left open.</summary>
+    public void Dispose()
+    {
+        if (_file == null)
+        {
+            _writer.Flush();
+            return;
+        }
+        if (_finished) return;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The same fault Finish reported; nothing more can be written.
+        }
+        _file.Dispose();
+    }
 }

@@ -6,18 +6,21 @@ using Sandcrypt.Platform.Data;
 namespace Sandcrypt.Platform.Storage;
 
 /// <summary>Persisted 32-bit integers by key; an absent key reads 0.</summary>
-/// <remarks>Every set rewrites one small JSON file atomically (temporary file, flush to disk, rename), so a process killed
-/// at any moment leaves the old or the new file, never a torn one. Only a regular file under a size cap is read. A corrupt
-/// file is reported, moved aside (so the next start does not find it again) and read as empty; a folder that cannot be
-/// written is reported once and the values live on in memory.</remarks>
+/// <remarks>Every set rewrites one small JSON file as a <see cref="StateFile"/>: atomically, so a process killed at any
+/// moment leaves the old or the new file, never a torn one, and merged with what other games sharing the folder wrote.
+/// Only a regular file under a size cap is read. A corrupt file is reported, moved aside (so the next start does not
+/// find it again) and read as empty; a file that cannot be read is left alone and never written over; a folder that
+/// cannot be written is reported once and the values live on in memory.</remarks>
 public class ProgressStore
 {
     /// <summary>Name of the store's file inside its folder.</summary>
     public const string FileName = "progress.json";
 
     readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
+    readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     readonly Log? _log;
     bool _writeFailureReported;
+    bool _readOnly;
     int _batchDepth;
     bool _unsaved;
 
@@ -62,6 +65,7 @@ public class ProgressStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
+        _changed.Add(key);
         _unsaved = true;
         if (_batchDepth == 0) Flush();
     }
@@ -99,26 +103,31 @@ public class ProgressStore
 
     void Load(string path)
     {
-        byte[] bytes;
-        try
+        var file = StateFileAt(path);
+        var reading = file.Read();
+        if (reading.Status == StateFileStatus.Unreadable)
         {
-            if (!File.Exists(path) && !System.IO.Directory.Exists(path)) return;
-            bytes = RegularFile.ReadAllBytes(path, DataLimits.MaxProgressFileBytes, nameof(DataLimits.MaxProgressFileBytes));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Error($"The progress file {path} cannot be read ({e.Message}); progress starts empty.");
+            _readOnly = true;
+            _log?.Error($"The progress file {path} cannot be read ({reading.Reason}); it is left as it is, and progress is kept for this run only.");
             return;
         }
-        if (TryParse(bytes, out var values, out string reason))
+        if (reading.Status == StateFileStatus.Refused)
+        {
+            _log?.Error($"The progress file {path} cannot be read ({reading.Reason}); {Kept(file.SetAside())}, and progress starts empty.");
+            return;
+        }
+        if (reading.Bytes == null) return;
+        if (TryParse(reading.Bytes, out var values, out string reason))
         {
             foreach (var (key, value) in values) _values[key] = value;
             return;
         }
-        string? copy = SetAside(path);
-        string kept = copy == null ? "it could not be set aside" : $"it is set aside as {copy}";
-        _log?.Error($"The progress file {path} is corrupt ({reason}); {kept}, and progress starts empty.");
+        _log?.Error($"The progress file {path} is corrupt ({reason}); {Kept(file.SetAside())}, and progress starts empty.");
     }
+
+    static StateFile StateFileAt(string path) => new(path, DataLimits.MaxProgressFileBytes, nameof(DataLimits.MaxProgressFileBytes));
+
+    static string Kept(string? copy) => copy == null ? "it could not be set aside" : $"it is set aside as {copy}";
 
     static bool TryParse(byte[] bytes, out Dictionary<string, int> values, out string reason)
     {
@@ -159,40 +168,25 @@ public class ProgressStore
         }
     }
 
-    /// <summary>Moves the corrupt file to a free name beside it, so it is reported once and kept for a person to look at.</summary>
-    static string? SetAside(string path)
-    {
-        for (int n = 0; n < 1000; n++)
-        {
-            string copy = n == 0 ? path + ".corrupt" : $"{path}.corrupt.{n}";
-            if (File.Exists(copy)) continue;
-            try
-            {
-                File.Move(path, copy);
-                return copy;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
-    }
-
+    // Re-reads the file under the folder's lock and writes it back with this run's keys changed, so another game
+    // sharing the folder keeps the keys it wrote.
     void Save(string path)
     {
-        string temporary = path + ".tmp";
+        if (_readOnly) return;
+        var file = StateFileAt(path);
         try
         {
-            System.IO.Directory.CreateDirectory(Directory!);
-            // Made new and exclusively: a link planted at the temporary name is removed, never followed.
-            File.Delete(temporary);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (file.Lock())
             {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
+                var merged = new SortedDictionary<string, int>(StringComparer.Ordinal);
+                var reading = file.Read();
+                if (reading.Status == StateFileStatus.Unreadable) throw new IOException(reading.Reason);
+                if (reading.Bytes != null && TryParse(reading.Bytes, out var onDisk, out _))
+                    foreach (var (key, value) in onDisk) merged[key] = value;
+                else if (reading.Status != StateFileStatus.Missing) file.SetAside();
+                foreach (var key in _changed) merged[key] = _values[key];
+                file.Replace(Serialize(merged));
             }
-            File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -202,10 +196,10 @@ public class ProgressStore
         }
     }
 
-    byte[] Serialize()
+    static byte[] Serialize(SortedDictionary<string, int> values)
     {
         var text = new StringBuilder("{");
-        foreach (var (key, value) in _values)
+        foreach (var (key, value) in values)
         {
             if (text.Length > 1) text.Append(',');
             text.Append(JsonSerializer.Serialize(key)).Append(':').Append(value);

@@ -42,4 +42,33 @@ public class CustomBestTimesTests
         Assert.StartsWith("Custom level best times in ", warning.Text);
         Assert.True(times.Record("a.txt", 10f));
     }
+
+    [Fact]
+    public void Two_games_recording_at_once_keep_both_records()
+    {
+        string folder = RunFolders.New("best");
+        var first = CustomBestTimes.Open(folder, new Log());
+        var second = CustomBestTimes.Open(folder, new Log());
+
+        first.Record("a.txt", 20f);
+        second.Record("b.txt", 30f);
+        second.Record("a.txt", 25f);
+
+        var again = CustomBestTimes.Open(folder, new Log());
+        Assert.Equal((20f, 30f), (again.Best("a.txt"), again.Best("b.txt")));
+    }
+
+    [Fact]
+    public void A_file_that_is_no_regular_file_is_set_aside_and_never_written_through()
+    {
+        string folder = RunFolders.New("best");
+        string path = Path.Combine(folder, CustomBestTimes.FileName);
+        File.CreateSymbolicLink(path, "/dev/zero");
+
+        var times = CustomBestTimes.Open(folder, new Log());
+        times.Record("a.txt", 10f);
+
+        Assert.Equal("/dev/zero", new FileInfo(path + ".corrupt").LinkTarget);
+        Assert.Equal(10f, CustomBestTimes.Open(folder, new Log()).Best("a.txt"));
+    }
 }
