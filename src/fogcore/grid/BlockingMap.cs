@@ -1,7 +1,9 @@
 namespace Sandcrypt.FogCore.Grid;
 
 /// <summary>Which cells block sight: each cell counts the blockers over it and is blocked while the count is above 0.</summary>
-/// <remarks>The mask holds 65535 for a blocked cell and 0 for a free one, row by row, in the layout a 16-bit
+/// <remarks>A <see cref="FogMap"/> keeps one behind its read-only <see cref="FogMap.Blocking"/> view; a caller with its
+/// own grid of blockers (as an engine adapter has) keeps its own and covers and uncovers cells itself.
+/// The mask holds 65535 for a blocked cell and 0 for a free one, row by row, in the layout a 16-bit
 /// one-channel texture of the grid has, so it can be uploaded or read by <see cref="Shadowcaster"/> as it is.</remarks>
 public sealed class BlockingMap
 {
@@ -9,10 +11,16 @@ public sealed class BlockingMap
     readonly ushort[] _mask;
 
     /// <summary>A map of <paramref name="width"/> × <paramref name="height"/> free cells.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A side below 1 or above <see cref="FogMap.MaxSide"/>, or more
+    /// cells than <see cref="FogMap.MaxCells"/>.</exception>
     public BlockingMap(int width, int height)
     {
-        if (width < 1) throw new ArgumentOutOfRangeException(nameof(width), width, "A blocking map needs at least one column.");
-        if (height < 1) throw new ArgumentOutOfRangeException(nameof(height), height, "A blocking map needs at least one row.");
+        if (width < 1 || width > FogMap.MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width), width, $"A blocking map needs 1 to {FogMap.MaxSide} columns.");
+        if (height < 1 || height > FogMap.MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(height), height, $"A blocking map needs 1 to {FogMap.MaxSide} rows.");
+        if ((long)width * height > FogMap.MaxCells)
+            throw new ArgumentOutOfRangeException(nameof(height), height, $"A {width} × {height} map has more than the {FogMap.MaxCells} cells a map may have.");
         Width = width;
         Height = height;
         _coverage = new int[width * height];

@@ -2,28 +2,28 @@ namespace Sandcrypt.FogCore.Grid;
 
 /// <summary>One side's view of a <see cref="FogMap"/>: its vision sources, what it sees now, what it has explored and
 /// when it last saw each cell, and the eased fog texture that shows it.</summary>
+/// <remarks>Explored and last seen are one state: a cell is explored exactly when it has a last-seen time.</remarks>
 public sealed class FogTeam
 {
     readonly List<VisionSource> _sources = new();
     readonly TeamSight _sight;
     byte[] _visible;
     byte[] _wasVisible;
-    readonly byte[] _explored;
-    readonly float[] _lastSeen;
+    readonly double[] _lastSeen;
     readonly byte[] _texture;
 
-    internal FogTeam(FogMap map, string name)
+    internal FogTeam(FogMap map, string name, int index)
     {
         Map = map;
         Name = name;
+        Index = index;
         int cells = map.Width * map.Height;
         _sight = new TeamSight(map);
         _visible = new byte[cells];
         _wasVisible = new byte[cells];
-        _explored = new byte[cells];
-        _lastSeen = new float[cells];
+        _lastSeen = new double[cells];
         _texture = new byte[cells];
-        Array.Fill(_lastSeen, float.NaN);
+        _lastSeen.AsSpan().Fill(double.NaN);
     }
 
     /// <summary>The map the team looks at.</summary>
@@ -32,70 +32,123 @@ public sealed class FogTeam
     /// <summary>The name the team was added with.</summary>
     public string Name { get; }
 
+    internal int Index { get; }
+
     /// <summary>The team's sources, in the order they were added.</summary>
     public IReadOnlyList<VisionSource> Sources => _sources;
 
     /// <summary>How clear explored cells out of sight show in the fog texture: 255 keeps them clear, 0 lets the fog return.</summary>
-    public byte ExploredBrightness { get; set; } = 255;
+    public byte ExploredBrightness
+    {
+        get;
+        set
+        {
+            Map.Guard.CheckOwner();
+            field = value;
+        }
+    } = 255;
 
     /// <summary>Raised at the end of a tick in which cells became visible to the team.</summary>
     public event Action<RevealedEventArgs>? Revealed;
 
     /// <summary>The fog texture, one byte per cell row by row: 0 is fog, 255 clear, eased over the ticks.</summary>
-    public ReadOnlySpan<byte> FogTexture => _texture;
+    /// <remarks>The span shows the live texture: on another thread, read it only between ticks.</remarks>
+    public ReadOnlySpan<byte> FogTexture
+    {
+        get
+        {
+            Map.Guard.EndRead(Map.Guard.BeginRead());
+            return _texture;
+        }
+    }
 
     /// <summary>Adds a source at world (x, z) that sees <paramref name="range"/> world units.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A coordinate or range that is not finite, or a range longer than
+    /// <see cref="FogMap.MaxRangeCells"/> cells.</exception>
     public VisionSource AddSource(float x, float z, float range)
     {
         var source = new VisionSource(this, x, z, range);
+        Map.Guard.BeginChange();
         _sources.Add(source);
+        Map.Guard.EndChange();
         return source;
     }
 
     /// <summary>Removes a source; what it saw stays explored.</summary>
-    public bool RemoveSource(VisionSource source) => _sources.Remove(source);
-
-    /// <summary>Whether a source of the team saw cell (x, y) at the latest tick; false off the grid.</summary>
-    public bool IsVisible(int x, int y) => Inside(x, y) && _visible[y * Map.Width + x] > 0;
-
-    /// <summary>How well cell (x, y) was seen at the latest tick: 0 not at all, 255 fully (a cell at the very edge of a range is partly seen).</summary>
-    public byte Visibility(int x, int y) => Inside(x, y) ? _visible[y * Map.Width + x] : (byte)0;
-
-    /// <summary>Whether the team has ever seen cell (x, y), in this session or in a loaded explored state.</summary>
-    public bool IsExplored(int x, int y) => Inside(x, y) && _explored[y * Map.Width + x] != 0;
-
-    /// <summary>The map time at which the team last saw cell (x, y); NaN when it has not seen it since the map started.</summary>
-    public float LastSeenAt(int x, int y) => Inside(x, y) ? _lastSeen[y * Map.Width + x] : float.NaN;
-
-    /// <summary>Forgets everything explored; the fog texture fogs over again as it eases.</summary>
-    public void ClearExplored() => Array.Clear(_explored);
-
-    internal ReadOnlySpan<byte> Explored => _explored;
-
-    /// <summary>Replaces the explored state; explored cells show at once as the fog texture would settle.</summary>
-    internal void SetExplored(ReadOnlySpan<byte> explored)
+    public bool RemoveSource(VisionSource source)
     {
-        explored.CopyTo(_explored);
-        for (int i = 0; i < _texture.Length; i++)
-            if (_explored[i] != 0 && _texture[i] < ExploredBrightness) _texture[i] = ExploredBrightness;
+        Map.Guard.BeginChange();
+        try { return _sources.Remove(source); }
+        finally { Map.Guard.EndChange(); }
     }
 
-    internal void Update(float time, float dt)
+    /// <summary>Whether a source of the team saw cell (x, y) at the latest tick; false off the grid.</summary>
+    public bool IsVisible(int x, int y) => Visibility(x, y) > 0;
+
+    /// <summary>How well cell (x, y) was seen at the latest tick: 0 not at all, 255 fully (a cell at the very edge of a range is partly seen).</summary>
+    public byte Visibility(int x, int y)
+    {
+        int read = Map.Guard.BeginRead();
+        byte seen = Inside(x, y) ? _visible[y * Map.Width + x] : (byte)0;
+        Map.Guard.EndRead(read);
+        return seen;
+    }
+
+    /// <summary>Whether the team has ever seen cell (x, y), in this session or in a loaded explored state.</summary>
+    public bool IsExplored(int x, int y) => !double.IsNaN(LastSeen(x, y));
+
+    /// <summary>The <see cref="FogMap.Clock"/> time at which the team last saw cell (x, y): NaN when it has not explored
+    /// it; negative infinity when it is explored but the time is not known (a state file that kept no times).</summary>
+    /// <remarks>Times loaded from a state file keep their age: a cell seen 30 s before the save reads 30 s before the
+    /// clock at the load, which may be before the map's clock started (a negative time).</remarks>
+    public double LastSeen(int x, int y)
+    {
+        int read = Map.Guard.BeginRead();
+        double time = Inside(x, y) ? _lastSeen[y * Map.Width + x] : double.NaN;
+        Map.Guard.EndRead(read);
+        return time;
+    }
+
+    /// <summary>The map time at which the team last saw cell (x, y), as a float; NaN when it has not seen it.</summary>
+    [Obsolete("Use LastSeen, which keeps double precision and tells an explored cell of unknown time (negative infinity).")]
+    public float LastSeenAt(int x, int y) => (float)LastSeen(x, y);
+
+    /// <summary>Forgets everything explored, last-seen times included; the fog texture fogs over again as it eases.</summary>
+    public void ClearExplored()
+    {
+        Map.Guard.BeginChange();
+        _lastSeen.AsSpan().Fill(double.NaN);
+        Map.Guard.EndChange();
+    }
+
+    internal ReadOnlySpan<double> LastSeenTimes => _lastSeen;
+
+    /// <summary>Replaces the explored state (NaN unexplored); explored cells show at once as the fog texture would settle.</summary>
+    internal void SetLastSeen(ReadOnlySpan<double> lastSeen)
+    {
+        Map.Guard.BeginChange();
+        lastSeen.CopyTo(_lastSeen);
+        for (int i = 0; i < _texture.Length; i++)
+            if (!double.IsNaN(_lastSeen[i]) && _texture[i] < ExploredBrightness) _texture[i] = ExploredBrightness;
+        Map.Guard.EndChange();
+    }
+
+    internal void Update(double time, float dt)
     {
         (_visible, _wasVisible) = (_wasVisible, _visible);
         _sight.See(_sources, _visible);
         var reveal = new RevealTally(Map.Width);
         float step = Math.Clamp(dt * Map.AppearSpeed, 0f, 1f);
+        byte explored = ExploredBrightness;
         for (int i = 0; i < _visible.Length; i++)
         {
             byte seen = _visible[i];
             if (seen > 0)
             {
-                if (_wasVisible[i] == 0) reveal.Add(i, _explored[i] == 0);
-                _explored[i] = 1;
+                if (_wasVisible[i] == 0) reveal.Add(i, double.IsNaN(_lastSeen[i]));
                 _lastSeen[i] = time;
             }
-            byte target = Math.Max(seen, _explored[i] != 0 ? ExploredBrightness : (byte)0);
+            byte target = Math.Max(seen, double.IsNaN(_lastSeen[i]) ? (byte)0 : explored);
             _texture[i] = Ease(_texture[i], target, step);
         }
         if (reveal.Count > 0) Revealed?.Invoke(reveal.ToEvent(this));

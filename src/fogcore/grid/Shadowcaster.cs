@@ -37,22 +37,43 @@ public sealed class Shadowcaster
     /// <param name="originY">Row of the source's cell.</param>
     /// <param name="rangeCells">Sight radius in cells, between cell centres; the last cell of it fades out.</param>
     /// <param name="window">Receives the light; cells outside it are not written.</param>
+    /// <exception cref="ArgumentException">The mask is smaller than the grid, the range is NaN, the window does not hold
+    /// the cast's reach on the grid, or the cast would reach more than <see cref="MaxRadius"/> cells.</exception>
     public void Cast(ReadOnlyMemory<ushort> mask, int gridWidth, int gridHeight, int originX, int originY, float rangeCells, CellWindow window)
     {
-        if (mask.Length < (long)Math.Max(gridWidth, 0) * Math.Max(gridHeight, 0))
+        if (gridWidth < 1 || gridHeight < 1)
+            throw new ArgumentOutOfRangeException(nameof(gridWidth), $"A grid of {gridWidth} × {gridHeight} cells holds no cell.");
+        if (mask.Length < (long)gridWidth * gridHeight)
             throw new ArgumentException($"The mask holds {mask.Length} cells, fewer than the {gridWidth} × {gridHeight} grid.", nameof(mask));
+        if (float.IsNaN(rangeCells)) throw new ArgumentException("The range is not a number.", nameof(rangeCells));
+        Arguments.RequireNotNull(window, nameof(window));
+        // An origin whose nearest grid cell is out of range lights nothing, however far off it lies.
+        double nearX = Math.Max(0, Math.Max(-(double)originX, originX - (gridWidth - 1.0)));
+        double nearY = Math.Max(0, Math.Max(-(double)originY, originY - (gridHeight - 1.0)));
+        if (!(rangeCells > 0) || !(nearX * nearX + nearY * nearY < rangeCells * rangeCells)) return;
+        long farthest = FarthestRow(originX, originY, gridWidth, gridHeight);
+        // Past the farthest corner plus a cell, a longer range sees and fades nothing more.
+        double farX = Math.Max(Math.Abs((double)originX), Math.Abs(gridWidth - 1.0 - originX));
+        double farY = Math.Max(Math.Abs((double)originY), Math.Abs(gridHeight - 1.0 - originY));
+        rangeCells = (float)Math.Min(rangeCells, Math.Sqrt(farX * farX + farY * farY) + 1);
+        _fade.Set(rangeCells);
+        double radius = Math.Min(Math.Ceiling((double)rangeCells), farthest);
+        if (radius > MaxRadius)
+            throw new ArgumentOutOfRangeException(nameof(rangeCells), rangeCells, $"The cast would reach {radius} cells from its origin, more than the {MaxRadius} a cast may.");
         _mask = MemoryMarshal.TryGetArray(mask, out var segment) && segment.Offset == 0 ? segment.Array! : mask.ToArray();
         _gridWidth = gridWidth;
         _gridHeight = gridHeight;
         _originX = originX;
         _originY = originY;
-        _fade.Set(rangeCells);
-        _radius = Math.Min((int)MathF.Ceiling(rangeCells), FarthestRow(originX, originY, gridWidth, gridHeight));
+        _radius = (int)radius;
         _window = window;
         CheckWindow(window, originX, originY, gridWidth, gridHeight);
         if (_fade.Reaches(0)) window.Raise(originX, originY, _fade.Seen(0));
         for (int octant = 0; octant < 8; octant++) CastOctant(octant);
     }
+
+    /// <summary>The farthest a cast may reach from its origin, in cells.</summary>
+    public const int MaxRadius = 1 << 20;
 
     /// <remarks>Cell m of row r lies at along = along0 + m × alongStep, across = across0 + r × acrossStep, so which of a
     /// row's cells lie on the grid is fixed for the octant, and a row moves the mask and window indices by a fixed step.</remarks>
@@ -69,18 +90,23 @@ public sealed class Shadowcaster
         var window = _window;
         int maskStep = minorY * _gridWidth + minorX, maskRowStep = majorY * _gridWidth + majorX;
         int windowStep = minorY * window.Width + minorX, windowRowStep = majorY * window.Width + majorX;
-        int maskBase = _originY * _gridWidth + _originX;
-        int windowBase = (_originY - window.MinY) * window.Width + (_originX - window.MinX);
+        // Rows before the grid block nothing and light nothing, so the scan starts at the first that can touch it.
+        int firstRow = Math.Max(1, Math.Max(firstOnGrid, FirstRowOnGrid(across0, acrossStep, acrossSize)));
+        // The bases are long: an origin off the grid puts them outside the arrays until a row reaches the grid.
+        long maskBase = (long)_originY * _gridWidth + _originX + (long)(firstRow - 1) * maskRowStep;
+        long windowBase = (long)(_originY - window.MinY) * window.Width + (_originX - window.MinX) + (long)(firstRow - 1) * windowRowStep;
         _open.Reset();
         _open.Add(0, 1, 1, 1);
-        int lastMinor = _radius, fullEnd = _radius + 1, fullUpTo = _fade.FullUpTo;
-        for (int row = 1; row <= _radius && _open.Count > 0; row++)
+        int lastMinor = _radius, fullEnd = _radius + 1;
+        long fullUpTo = _fade.FullUpTo;
+        for (int row = firstRow; row <= _radius && _open.Count > 0; row++)
         {
             maskBase += maskRowStep;
             windowBase += windowRowStep;
-            while (lastMinor >= 0 && !_fade.Reaches(lastMinor * lastMinor + row * row)) lastMinor--;
+            long rowSquared = (long)row * row;
+            while (lastMinor >= 0 && !_fade.Reaches((long)lastMinor * lastMinor + rowSquared)) lastMinor--;
             if (lastMinor < 0) break;
-            while (fullEnd > 0 && (fullEnd - 1) * (fullEnd - 1) + row * row > fullUpTo) fullEnd--;
+            while (fullEnd > 0 && (long)(fullEnd - 1) * (fullEnd - 1) + rowSquared > fullUpTo) fullEnd--;
             int last = Math.Min(lastOnGrid, Math.Min(row, lastMinor));
             // A row wholly off the grid blocks nothing and lights nothing: the open slopes pass through it.
             if ((uint)(across0 + row * acrossStep) >= (uint)acrossSize || last < firstOnGrid) continue;
@@ -112,7 +138,7 @@ public sealed class Shadowcaster
             for (int m = throughNeighbour; m < end; m++)
                 if (!IsBlocked(in line, m - 1)) Light(in line, m, m + 1);
             ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
-            int index = line.MaskBase + first * line.MaskStep, step = line.MaskStep;
+            int index = line.MaskIndex(first), step = line.MaskStep;
             for (int m = first; m < end; m++, index += step)
             {
                 if (Unsafe.Add(ref mask, index) < 0x8000) continue;
@@ -131,7 +157,7 @@ public sealed class Shadowcaster
     {
         var (first, end) = Reached(in line, open);
         ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
-        int index = line.MaskBase + first * line.MaskStep, step = line.MaskStep;
+        int index = line.MaskIndex(first), step = line.MaskStep;
         for (int m = first; m < end; m++, index += step)
             if (Unsafe.Add(ref mask, index) >= 0x8000) return false;
         Light(in line, first, end);
@@ -139,20 +165,20 @@ public sealed class Shadowcaster
     }
 
     bool IsBlocked(in OctantRow line, int minor) =>
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_mask), line.MaskBase + minor * line.MaskStep) >= 0x8000;
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_mask), line.MaskIndex(minor)) >= 0x8000;
 
     /// <summary>Lights cells first to end (exclusive) of the row: those fully seen outright, those of the fading ring by
     /// their distance.</summary>
     void Light(in OctantRow line, int first, int end)
     {
         ref byte cells = ref MemoryMarshal.GetArrayDataReference(_window.Cells);
-        int step = line.WindowStep, index = line.WindowBase + first * step;
+        int step = line.WindowStep, index = (int)(line.WindowBase + (long)first * step);
         int full = Math.Min(end, line.FullEnd), m = first;
         for (; m < full; m++, index += step) Unsafe.Add(ref cells, index) = 255;
         for (; m < end; m++, index += step)
         {
             ref byte cell = ref Unsafe.Add(ref cells, index);
-            byte seen = _fade.Seen(m * m + line.Row * line.Row);
+            byte seen = _fade.Seen((long)m * m + (long)line.Row * line.Row);
             if (seen > cell) cell = seen;
         }
     }
@@ -186,10 +212,24 @@ public sealed class Shadowcaster
     }
 
     /// <summary>Rows of an octant are rings around the origin; past this one no ring touches the grid.</summary>
-    static int FarthestRow(int originX, int originY, int gridWidth, int gridHeight) =>
+    static long FarthestRow(long originX, long originY, int gridWidth, int gridHeight) =>
         Math.Max(Math.Max(Math.Abs(originX), Math.Abs(gridWidth - 1 - originX)), Math.Max(Math.Abs(originY), Math.Abs(gridHeight - 1 - originY)));
 
+    /// <summary>The first row whose across coordinate lies on the grid; past the radius when none does.</summary>
+    int FirstRowOnGrid(int across0, int acrossStep, int acrossSize)
+    {
+        if ((uint)across0 < (uint)acrossSize) return 1;
+        bool approaching = acrossStep > 0 ? across0 < 0 : across0 >= acrossSize;
+        if (!approaching) return _radius + 1;
+        long distance = acrossStep > 0 ? -(long)across0 : (long)across0 - (acrossSize - 1);
+        return (int)Math.Min(distance, _radius + 1L);
+    }
+
     /// <summary>One row of one octant: which of its cells lie on the grid, and where they are in the mask and the window.</summary>
-    /// <remarks>Cells below <see cref="FullEnd"/> are near enough to be seen fully.</remarks>
-    readonly record struct OctantRow(int MaskBase, int MaskStep, int WindowBase, int WindowStep, int Row, int FirstOnGrid, int LastOnGrid, int FullEnd);
+    /// <remarks>Cells below <see cref="FullEnd"/> are near enough to be seen fully.
+    /// Indices of cells on the grid fit an int; the bases of rows need not, so they stay long.</remarks>
+    readonly record struct OctantRow(long MaskBase, int MaskStep, long WindowBase, int WindowStep, int Row, int FirstOnGrid, int LastOnGrid, int FullEnd)
+    {
+        public int MaskIndex(int minor) => (int)(MaskBase + (long)minor * MaskStep);
+    }
 }

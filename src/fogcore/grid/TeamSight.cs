@@ -8,7 +8,7 @@ sealed class TeamSight(FogMap map)
 
     public void See(List<VisionSource> sources, byte[] visible)
     {
-        Array.Clear(visible);
+        Array.Clear(visible, 0, visible.Length);
         while (_windows.Count < sources.Count)
         {
             _windows.Add(new CellWindow());
@@ -22,10 +22,13 @@ sealed class TeamSight(FogMap map)
         float rangeCells = source.Range / map.CellSize;
         if (!(rangeCells > 0)) return;
         var (column, row) = map.WorldToCell(source.X, source.Z);
-        int reach = (int)MathF.Min(MathF.Ceiling(rangeCells), map.Width + map.Height);
+        // A source farther off the grid than its range sees nothing of it; any other lies within the range of it, so
+        // its cell and reach fit an int.
+        if (!Reaches(column, row, rangeCells)) return;
+        int reach = (int)MathF.Ceiling(rangeCells);
         window.Reset(Math.Max(column - reach, 0), Math.Max(row - reach, 0), Math.Min(column + reach, map.Width - 1), Math.Min(row + reach, map.Height - 1));
         if (window.IsEmpty) return;
-        caster.Cast(map.Blocking.Mask, map.Width, map.Height, column, row, MathF.Min(rangeCells, map.Width + map.Height), window);
+        caster.Cast(map.Cells.Mask, map.Width, map.Height, column, row, rangeCells, window);
         for (int y = window.MinY; y < window.MinY + window.Height; y++)
         {
             var cells = window.Row(y);
@@ -33,5 +36,12 @@ sealed class TeamSight(FogMap map)
             for (int x = 0; x < cells.Length; x++)
                 if (cells[x] > target[x]) target[x] = cells[x];
         }
+    }
+
+    bool Reaches(int column, int row, float rangeCells)
+    {
+        double dx = Math.Max(0, Math.Max(-(double)column, column - (map.Width - 1.0)));
+        double dy = Math.Max(0, Math.Max(-(double)row, row - (map.Height - 1.0)));
+        return dx * dx + dy * dy < rangeCells * rangeCells;
     }
 }

@@ -15,9 +15,9 @@ public class FogTeamTests
         map.Tick(0.25f);
         Assert.False(team.IsVisible(5, 5), "out of sight now");
         Assert.True(team.IsExplored(5, 5), "but explored");
-        Assert.Equal(0.5f, team.LastSeenAt(5, 5));
-        Assert.Equal(0.75f, team.LastSeenAt(30, 30));
-        Assert.True(float.IsNaN(team.LastSeenAt(15, 15)), "never seen");
+        Assert.Equal(0.5f, (float)team.LastSeen(5, 5));
+        Assert.Equal(0.75f, (float)team.LastSeen(30, 30));
+        Assert.True(double.IsNaN(team.LastSeen(15, 15)), "never seen");
         Assert.False(team.IsVisible(-1, 0) || team.IsExplored(40, 0), "cells off the grid are never seen");
     }
 
