@@ -34,6 +34,9 @@ log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 status=0
 dotnet test Sandcrypt.sln -c "$configuration" --no-build -nologo "$@" </dev/null 2>&1 | tee "$log" || status=$?
+# The grid fog core also ships for netstandard2.1: its tests run once more against that build, in a folder of its own.
+dotnet test tests/fogcore/grid -c "$configuration" -f net10.0 -p:GridCoreFramework=netstandard2.1 \
+  --artifacts-path tests/fogcore/grid/bin/netstandard2.1 -nologo "$@" </dev/null 2>&1 | tee -a "$log" || status=$?
 # One closing line over every test project, so a reader of the run sees the whole count at once.
 awk '/(Passed|Failed)! +- Failed:/ { gsub(",", ""); f += $4; p += $6; s += $8 }
      END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log"

@@ -66,8 +66,8 @@ public sealed class BlockingMap
     /// <summary>Frees every cell.</summary>
     public void Clear()
     {
-        Array.Clear(_coverage);
-        Array.Clear(_mask);
+        Array.Clear(_coverage, 0, _coverage.Length);
+        Array.Clear(_mask, 0, _mask.Length);
         Version++;
     }
 

@@ -12,20 +12,37 @@ public static partial class FogDisplay
     /// clamped), for 16-bit channels.</summary>
     /// <remarks>Each [1 2 1] step is two halving averages, which never overflow and need no widening; each rounds
     /// down. Source and destination must not overlap.</remarks>
-    public static void Blur(ReadOnlySpan<ushort> source, Span<ushort> destination, int width, int height, int channels, int firstRow, int endRow) =>
-        Blur<ushort>(source, destination, width, height, channels, firstRow, endRow);
+    public static void Blur(ReadOnlySpan<ushort> source, Span<ushort> destination, int width, int height, int channels, int firstRow, int endRow)
+    {
+        CheckBlur(source.Length, destination.Length, source.Overlaps(destination), width, height, channels, firstRow, endRow);
+        BlurRows(source, destination, width, height, channels, firstRow, endRow);
+    }
 
     /// <summary>The same tent for 8-bit channels, such as <see cref="FogTeam.FogTexture"/>.</summary>
-    public static void Blur(ReadOnlySpan<byte> source, Span<byte> destination, int width, int height, int channels, int firstRow, int endRow) =>
-        Blur<byte>(source, destination, width, height, channels, firstRow, endRow);
+    public static void Blur(ReadOnlySpan<byte> source, Span<byte> destination, int width, int height, int channels, int firstRow, int endRow)
+    {
+        CheckBlur(source.Length, destination.Length, source.Overlaps(destination), width, height, channels, firstRow, endRow);
+        BlurRows(source, destination, width, height, channels, firstRow, endRow);
+    }
 
-    static void Blur<T>(ReadOnlySpan<T> source, Span<T> destination, int width, int height, int channels, int firstRow, int endRow)
+    static void CheckBlur(int source, int destination, bool overlap, int width, int height, int channels, int firstRow, int endRow)
+    {
+        CheckImage(source, width, height, channels, nameof(source));
+        CheckImage(destination, width, height, channels, nameof(destination));
+        CheckRows(firstRow, endRow, height);
+        if (overlap) throw new ArgumentException("Blur needs a destination apart from its source.", nameof(destination));
+    }
+
+#if NET
+    static void BlurRows(ReadOnlySpan<ushort> source, Span<ushort> destination, int width, int height, int channels, int firstRow, int endRow) =>
+        BlurRows<ushort>(source, destination, width, height, channels, firstRow, endRow);
+
+    static void BlurRows(ReadOnlySpan<byte> source, Span<byte> destination, int width, int height, int channels, int firstRow, int endRow) =>
+        BlurRows<byte>(source, destination, width, height, channels, firstRow, endRow);
+
+    static void BlurRows<T>(ReadOnlySpan<T> source, Span<T> destination, int width, int height, int channels, int firstRow, int endRow)
         where T : unmanaged, IBinaryInteger<T>
     {
-        CheckImage(source.Length, width, height, channels, nameof(source));
-        CheckImage(destination.Length, width, height, channels, nameof(destination));
-        CheckRows(firstRow, endRow, height);
-        if (source.Overlaps(destination)) throw new ArgumentException("Blur needs a destination apart from its source.", nameof(destination));
         int n = width * channels;
         var vertical = ArrayPool<T>.Shared.Rent(n);
         try
@@ -50,7 +67,7 @@ public static partial class FogDisplay
     static T Average<T>(T a, T b) where T : unmanaged, IBinaryInteger<T> => (a & b) + ((a ^ b) >>> 1);
 
     /// <summary>(a + 2b + c) / 4 element by element.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static void Tent<T>(ReadOnlySpan<T> a, ReadOnlySpan<T> b, ReadOnlySpan<T> c, Span<T> into) where T : unmanaged, IBinaryInteger<T>
     {
         int i = 0;
@@ -67,7 +84,7 @@ public static partial class FogDisplay
     }
 
     /// <summary>The tent along the row: each channel with the same channel of the texels left and right.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static void Across<T>(ReadOnlySpan<T> row, Span<T> into, int channels) where T : unmanaged, IBinaryInteger<T>
     {
         int n = row.Length;
@@ -96,4 +113,5 @@ public static partial class FogDisplay
         T right = i + channels < row.Length ? row[i + channels] : row[i];
         return Average(Average(left, right), row[i]);
     }
+#endif
 }

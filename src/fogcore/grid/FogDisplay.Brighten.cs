@@ -10,12 +10,13 @@ public static partial class FogDisplay
     /// <summary>Raises each RGBA texel of <paramref name="texels"/> to the opaque grey of how well its cell is
     /// <paramref name="seen"/> (0 fog, 255 clear), so that where several sources overlap the best sight wins.</summary>
     /// <remarks>Opaque greys order as whole words the way their sight does, so one unsigned max per texel raises it.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     public static void Brighten(ReadOnlySpan<byte> seen, Span<uint> texels)
     {
         if (seen.Length != texels.Length)
             throw new ArgumentException($"{seen.Length} cells of sight cannot brighten {texels.Length} texels.", nameof(texels));
         int x = 0;
+#if NET
         if (Vector.IsHardwareAccelerated)
         {
             var grey = new Vector<uint>(0x010101u);
@@ -32,8 +33,11 @@ public static partial class FogDisplay
                 Raise(d * grey | fog, texels[(x + 3 * lanes)..]);
             }
         }
+#endif
         for (; x < texels.Length; x++) texels[x] = Math.Max(texels[x], seen[x] * 0x010101u | OpaqueBlack);
     }
 
+#if NET
     static void Raise(Vector<uint> texels, Span<uint> row) => Vector.Max(texels, new Vector<uint>(row)).CopyTo(row);
+#endif
 }

@@ -1,3 +1,4 @@
+#if NET
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -10,10 +11,12 @@ namespace Sandcrypt.FogCore.Grid;
 // the low halves and the bias, all in 16-bit lanes.
 public static partial class FogDisplay
 {
+    static bool HasAvx2 => Avx2.IsSupported;
+
     static bool FitsSixteenBitLanes(int fraction) => fraction is > 0 and < WholeFraction;
 
     /// <summary>Eases 32 values a step in 16-bit lanes; returns how many it did.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static int EaseAvx2(ReadOnlySpan<byte> target, Span<ushort> current, int fraction)
     {
         var (keep, take) = Weights(fraction);
@@ -32,7 +35,7 @@ public static partial class FogDisplay
     }
 
     /// <summary>The remembering counterpart of <see cref="EaseAvx2"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static int EaseRememberingAvx2(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, int fraction)
     {
         var (keep, take) = Weights(fraction);
@@ -78,3 +81,4 @@ public static partial class FogDisplay
         return Avx2.Add(high, Avx2.ShiftRightLogical(Avx2.Average(low, biasLessOne), 14));
     }
 }
+#endif

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Sandcrypt.FogCore.Grid;
 
@@ -17,15 +16,15 @@ public static partial class FogDisplay
     /// <remarks>A target byte counts as that byte × 257, so 255 is 65535. The fraction is fixed point with 15 bits.</remarks>
     /// <exception cref="ArgumentException">The spans differ in length.</exception>
     public static void Ease(ReadOnlySpan<byte> target, Span<ushort> current, float fraction) =>
-        Ease(target, current, fraction, Avx2.IsSupported);
+        Ease(target, current, fraction, HasAvx2);
 
     /// <summary>As the public overload; <paramref name="avx2"/> false takes the portable lanes even where AVX2 is there, so tests reach both.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     internal static void Ease(ReadOnlySpan<byte> target, Span<ushort> current, float fraction, bool avx2)
     {
         RequireLength(target, current.Length, nameof(current));
         int f = FixedFraction(fraction);
-        int i = avx2 && Avx2.IsSupported && FitsSixteenBitLanes(f) ? EaseAvx2(target, current, f) : EaseVector(target, current, f);
+        int i = avx2 && HasAvx2 && FitsSixteenBitLanes(f) ? EaseAvx2(target, current, f) : EaseVector(target, current, f);
         for (; i < target.Length; i++) current[i] = Eased(current[i], target[i], f, NearestBias);
     }
 
@@ -34,16 +33,16 @@ public static partial class FogDisplay
     /// <remarks>Rounds up, so a value arrives at its goal. <paramref name="discovered"/> takes the larger of itself and the target.</remarks>
     /// <exception cref="ArgumentException">The spans differ in length.</exception>
     public static void EaseRemembering(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, float fraction) =>
-        EaseRemembering(target, discovered, current, fraction, Avx2.IsSupported);
+        EaseRemembering(target, discovered, current, fraction, HasAvx2);
 
     /// <summary>As the public overload; <paramref name="avx2"/> false takes the portable lanes even where AVX2 is there, so tests reach both.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     internal static void EaseRemembering(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, float fraction, bool avx2)
     {
         RequireLength(target, discovered.Length, nameof(discovered));
         RequireLength(target, current.Length, nameof(current));
         int f = FixedFraction(fraction);
-        int i = avx2 && Avx2.IsSupported && FitsSixteenBitLanes(f)
+        int i = avx2 && HasAvx2 && FitsSixteenBitLanes(f)
             ? EaseRememberingAvx2(target, discovered, current, f)
             : EaseRememberingVector(target, discovered, current, f);
         for (; i < target.Length; i++)
@@ -65,9 +64,13 @@ public static partial class FogDisplay
         (ushort)(value + (((target * 257 - value) * fraction + bias) >> FractionBits));
 
     /// <summary>Eases whole vectors in 32-bit lanes; returns how many values it did.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static int EaseVector(ReadOnlySpan<byte> target, Span<ushort> current, int fraction)
     {
+#if !NET
+        // No vector shifts on netstandard2.1: the scalar loop eases every value.
+        return 0;
+#else
         if (!Vector.IsHardwareAccelerated) return 0;
         var targets = MemoryMarshal.Cast<byte, Vector<byte>>(target);
         var values = MemoryMarshal.Cast<ushort, Vector<ushort>>(current);
@@ -80,12 +83,16 @@ public static partial class FogDisplay
             values[2 * v + 1] = Eased(values[2 * v + 1], high | Vector.ShiftLeft(high, 8), f, bias);
         }
         return targets.Length * Vector<byte>.Count;
+#endif
     }
 
     /// <summary>The remembering counterpart of <see cref="EaseVector"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static int EaseRememberingVector(ReadOnlySpan<byte> target, Span<byte> discovered, Span<ushort> current, int fraction)
     {
+#if !NET
+        return 0;
+#else
         if (!Vector.IsHardwareAccelerated) return 0;
         var targets = MemoryMarshal.Cast<byte, Vector<byte>>(target);
         var known = MemoryMarshal.Cast<byte, Vector<byte>>(discovered);
@@ -101,8 +108,10 @@ public static partial class FogDisplay
             values[2 * v + 1] = Vector.Max(Eased(values[2 * v + 1], high | Vector.ShiftLeft(high, 8), f, bias), values[2 * v + 1]);
         }
         return targets.Length * Vector<byte>.Count;
+#endif
     }
 
+#if NET
     static Vector<ushort> Eased(Vector<ushort> current, Vector<ushort> goal, Vector<int> fraction, Vector<int> bias)
     {
         Vector.Widen(current, out var c0, out var c1);
@@ -111,4 +120,5 @@ public static partial class FogDisplay
         var e1 = Vector.AsVectorInt32(c1) + Vector.ShiftRightArithmetic((Vector.AsVectorInt32(g1) - Vector.AsVectorInt32(c1)) * fraction + bias, FractionBits);
         return Vector.Narrow(Vector.AsVectorUInt32(e0), Vector.AsVectorUInt32(e1));
     }
+#endif
 }

@@ -57,10 +57,11 @@ public static partial class FogDisplay
     }
 
     /// <summary>(a × wa + b × wb + 32) / 64 into bytes; inputs are eighths already, so the sum fits 16 bits.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static void Blend(ReadOnlySpan<ushort> a, ReadOnlySpan<ushort> b, int wa, int wb, Span<byte> into)
     {
         int n = into.Length, i = 0;
+#if NET
         if (Vector.IsHardwareAccelerated)
         {
             var va = new Vector<ushort>((ushort)wa);
@@ -77,13 +78,14 @@ public static partial class FogDisplay
             }
             i = lo.Length * Vector<byte>.Count;
         }
+#endif
         for (; i < n; i++) into[i] = (byte)((a[i] * wa + b[i] * wb + 32) >> 6);
     }
 
     /// <remarks>A cell's four texels weigh (left, own) by (3, 5), (1, 7), then (own, right) by (7, 1), (5, 3), in
     /// eighths; the first and last cells stand in for their missing neighbours. A texel's four channels are spread
     /// into the 16-bit lanes of one word, so one multiply weighs them all.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(Portability.Optimized)]
     static void WidenTexels(ReadOnlySpan<uint> texels, Span<ulong> into)
     {
         int width = texels.Length;

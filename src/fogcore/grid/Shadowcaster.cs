@@ -137,7 +137,7 @@ public sealed class Shadowcaster
             Light(in line, first, throughNeighbour);
             for (int m = throughNeighbour; m < end; m++)
                 if (!IsBlocked(in line, m - 1)) Light(in line, m, m + 1);
-            ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
+            ref ushort mask = ref Portability.Data(_mask);
             int index = line.MaskIndex(first), step = line.MaskStep;
             for (int m = first; m < end; m++, index += step)
             {
@@ -156,7 +156,7 @@ public sealed class Shadowcaster
     bool PassesUnblocked(in OctantRow line, SlopeInterval open)
     {
         var (first, end) = Reached(in line, open);
-        ref ushort mask = ref MemoryMarshal.GetArrayDataReference(_mask);
+        ref ushort mask = ref Portability.Data(_mask);
         int index = line.MaskIndex(first), step = line.MaskStep;
         for (int m = first; m < end; m++, index += step)
             if (Unsafe.Add(ref mask, index) >= 0x8000) return false;
@@ -165,13 +165,13 @@ public sealed class Shadowcaster
     }
 
     bool IsBlocked(in OctantRow line, int minor) =>
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_mask), line.MaskIndex(minor)) >= 0x8000;
+        Unsafe.Add(ref Portability.Data(_mask), line.MaskIndex(minor)) >= 0x8000;
 
     /// <summary>Lights cells first to end (exclusive) of the row: those fully seen outright, those of the fading ring by
     /// their distance.</summary>
     void Light(in OctantRow line, int first, int end)
     {
-        ref byte cells = ref MemoryMarshal.GetArrayDataReference(_window.Cells);
+        ref byte cells = ref Portability.Data(_window.Cells);
         int step = line.WindowStep, index = (int)(line.WindowBase + (long)first * step);
         int full = Math.Min(end, line.FullEnd), m = first;
         for (; m < full; m++, index += step) Unsafe.Add(ref cells, index) = 255;
