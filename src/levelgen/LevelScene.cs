@@ -3,128 +3,78 @@ using static Sandcrypt.LevelGen.Json;
 
 namespace Sandcrypt.LevelGen;
 
-/// <summary>Writes one maze level: the maze, the warrior, chests, door, enemies, traps, lights, camera, UI and sounds.</summary>
+/// <summary>Writes one maze level: every row of the kind table placed on its cells, its enemy lines or once.</summary>
 public sealed partial class LevelScene
 {
     const int MaxDifficulty = 3;
-    const float WallHeight = 1.6f;
 
     readonly MazeLayout _layout;
-    readonly SceneBuilder _scene;
-    readonly List<string>[] _difficultySets = Enumerable.Range(0, MaxDifficulty + 1).Select(_ => new List<string>()).ToArray();
-    readonly List<(string Id, int From)> _movableBots = new();
-    readonly List<string> _markers = new();
-    readonly JsonObject _registry = Component("InteractiveObjects");
+    readonly LevelKinds _kinds;
+    readonly LevelValues _level = new();
+    readonly List<JsonObject> _entries = new();
+    readonly List<string>[] _gated = Enumerable.Range(0, MaxDifficulty + 1).Select(_ => new List<string>()).ToArray();
+    readonly Dictionary<string, List<(string Id, int From)>> _lists = new(StringComparer.Ordinal);
 
-    LevelScene(MazeLayout layout)
+    LevelScene(MazeLayout layout, LevelKinds kinds)
     {
         _layout = layout;
-        _scene = new SceneBuilder($"{layout.Name}: a {layout.RowCount} × {layout.ColumnCount} maze. Made by tools/LevelGen from {layout.Name}.txt; edit that file and run the tool again.");
+        _kinds = kinds;
+        // Every list the table collects into exists, empty in a level without such things.
+        foreach (var kind in kinds.Rows)
+            foreach (var spec in kind.Objects)
+                if (spec?[Collect] is JsonValue list && list.TryGetValue(out string? name)) _lists.TryAdd(name, new());
     }
 
-    int ChestCount => _layout.Cells('C').Count();
+    /// <summary>The level's scene file as text, made with the shipped kind table.</summary>
+    public static string ToJson(MazeLayout layout) => ToJson(layout, LevelKinds.Default);
 
-    /// <summary>The level's scene file as text.</summary>
-    public static string ToJson(MazeLayout layout) => new LevelScene(layout).Compose();
+    /// <summary>The level's scene file as text, made with <paramref name="kinds"/>.</summary>
+    public static string ToJson(MazeLayout layout, LevelKinds kinds) => new LevelScene(layout, kinds).Compose();
 
     string Compose()
     {
-        AddLogic();
-        AddEnvironment();
-        AddCamera();
-        AddWarrior();
-        AddChests();
-        AddDoor();
-        AddTraps();
-        AddEnemies();
-        AddUi();
-        AddAudio();
-        AddRegistry();
-        return _scene.ToJson();
-    }
-
-    float[] Cell(int row, int column, float y = 0)
-    {
-        var (x, z) = _layout.Position(row, column);
-        return new[] { x, y, z };
-    }
-
-    float[] Cell((int Row, int Column) cell, float y = 0) => Cell(cell.Row, cell.Column, y);
-
-    /// <summary>Objects switched on by the difficulty sets from <paramref name="from"/> up; they start switched off.</summary>
-    void GateByDifficulty(string id, int from)
-    {
-        for (int d = from; d <= MaxDifficulty; d++) _difficultySets[d].Add(id);
-    }
-
-    void AddLogic()
-    {
-        _scene.Add("level", name: "Level",
-            components: new[]
-            {
-                Component("StartLevelController", new JsonObject
-                {
-                    ["_timerToStart"] = Ref("countdown"),
-                    ["_uiView"] = Ref("ui"),
-                    ["_navMeshSurface"] = Ref("navSurface"),
-                    ["_tapToPlayPanelGameObject"] = Ref("tapPanel"),
-                    ["_animatorTapToPlayPanel"] = Ref("tapPanel", "Animator"),
-                    ["_textTapToPlayGameObject"] = Ref("tapText"),
-                    ["_levelColliders"] = Ref("maze"),
-                    ["_interactiveObjects"] = Ref("level"),
-                }),
-                Component("StartGamePlay", new JsonObject
-                {
-                    ["_uiView"] = Ref("ui"),
-                    ["_chestStats"] = Ref("level"),
-                    ["_cameraController"] = Ref("camera"),
-                    ["_lightController"] = Ref("level"),
-                    ["_interactiveObjects"] = Ref("level"),
-                }),
-                Component("ChestStats", new JsonObject
-                {
-                    ["_countChestsOnLevel"] = ChestCount,
-                    ["_textChestValue"] = Ref("chestLabel"),
-                    ["_exitDoor"] = Ref("door"),
-                }),
-                Component("LightController", new JsonObject
-                {
-                    ["_speedLightChanging"] = 0.5f,
-                    ["_mainLight"] = Ref("sun"),
-                    ["_lightsOnPlayer"] = Refs(new[] { "torchLeft", "torchRight" }),
-                    ["_interactiveObjects"] = Ref("level"),
-                    ["_mainLightIntensityFinal"] = 0.35f,
-                }),
-                Component("Win", new JsonObject { ["congratulationPanel"] = Ref("winPanel") }),
-                Component("Lose", new JsonObject
-                {
-                    ["_holdTimeToLose"] = 0.2f,
-                    ["_reasonPanel"] = Ref("losePanel"),
-                    ["_reasonLabel"] = Ref("loseText"),
-                    ["_reasonShowTime"] = 1f,
-                }),
-                Component("LevelLoader", new JsonObject
-                {
-                    ["_loadingScreen"] = new JsonObject { ["LoadingScreenGameObject"] = Ref("loadingScreenUI"), ["Slider"] = Ref("loadingBar") },
-                    ["_isExecuteTapToPlayPanelOnNextLevel"] = false,
-                }),
-                Component("TouchController"),
-                _registry,
-            });
-    }
-
-    void AddRegistry()
-    {
-        var sets = new JsonArray();
-        for (int d = 0; d <= MaxDifficulty; d++)
-            sets.Add(new JsonObject { ["DifficultLevel"] = d, ["GameObjectsToActive"] = Refs(_difficultySets[d]) });
-        _registry["fields"] = new JsonObject
+        bool enemiesPlaced = false;
+        foreach (var kind in _kinds.Rows)
         {
-            ["_gameObjectsToDeactivateOnStart"] = new JsonArray(),
-            ["_gameObjectsToActivateDependsOfDifficulty"] = sets,
-            // Enemies switched on by higher difficulties come last, so an inactive one never halts those before it.
-            ["_movableBots"] = Refs(_movableBots.OrderBy(b => b.From).Select(b => b.Id)),
-            ["_chests"] = Refs(_markers),
-        };
+            if (kind.Enemy != null)
+            {
+                // The enemy lines keep the drawing's order whatever their kinds, so they are placed together.
+                if (!enemiesPlaced) PlaceEnemies();
+                enemiesPlaced = true;
+            }
+            else if (kind.Cell is char cell)
+            {
+                int n = 0;
+                foreach (var at in _layout.Cells(cell)) Place(kind, ++n, [at], from: 0);
+            }
+            else Place(kind, 1, [], from: 0);
+        }
+        if (!enemiesPlaced && _layout.Enemies.Count > 0) PlaceEnemies();
+        SetLevelValues();
+        var scene = new SceneBuilder($"{_layout.Name}: a {_layout.RowCount} × {_layout.ColumnCount} maze. Made by tools/LevelGen from {_layout.Name}.txt; edit that file and run the tool again.");
+        foreach (var entry in _entries)
+        {
+            var filled = (JsonObject)_level.Fill(entry)!;
+            LevelValues.CheckFilled(filled, $"{_layout.Name}, object '{filled["id"]}'");
+            scene.Add(filled);
+        }
+        return scene.ToJson();
+    }
+
+    void PlaceEnemies()
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var enemy in _layout.Enemies)
+        {
+            var kind = _kinds.Enemy(enemy.Kind) ?? throw new FormatException($"{_layout.Name}: the kind table has no row for the enemy '{enemy.Kind}'");
+            counts[enemy.Kind] = counts.GetValueOrDefault(enemy.Kind) + 1;
+            Place(kind, counts[enemy.Kind], enemy.Cells, enemy.FromDifficulty);
+        }
+    }
+
+    JsonArray Cell((int Row, int Column) cell, float lift)
+    {
+        var (x, z) = _layout.Position(cell.Row, cell.Column);
+        return Vec(x, lift, z);
     }
 }

@@ -21,7 +21,7 @@ public class CustomLevelWindowTests
             xdotool mousemove --window "$window" 200 300 mousedown 1
             sleep 0.2
             xdotool mouseup 1
-            for i in $(seq 1 300); do grep -q '"id":"mapPreviewUI"' out.txt && break; sleep 0.1; done
+            for i in $(seq 1 300); do grep -q '"id":"ui/mapPreviewUI"' out.txt && break; sleep 0.1; done
             xdotool key Escape
             for i in $(seq 1 300); do grep -qxF "Menu: paused" log.txt && break; sleep 0.1; done
             xdotool key --delay 150 Down Down Down Down Return Down Return
@@ -34,7 +34,7 @@ public class CustomLevelWindowTests
         Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly through the pause menu:\n{output}\n{error}");
         var active = new GameRun(0, output.Split('\n').ToList(), error).ActiveById();
         Assert.True(active.Count > 0, $"the dump should list the level's objects:\n{output}\n{error}");
-        Assert.False(active.GetValueOrDefault("tapPanel"), "the click should have dissolved the tap-to-play panel");
-        Assert.True(active.GetValueOrDefault("mapPreviewUI"), "the map preview should show after the panel");
+        Assert.False(active.GetValueOrDefault("ui/tapPanel"), "the click should have dissolved the tap-to-play panel");
+        Assert.True(active.GetValueOrDefault("ui/mapPreviewUI"), "the map preview should show after the panel");
     }
 }

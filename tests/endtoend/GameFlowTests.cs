@@ -15,10 +15,10 @@ public class GameFlowTests
         var before = (await waiting).ActiveById();
         var after = (await opened).ActiveById();
 
-        Assert.True(before.GetValueOrDefault("tapPanel") && before.GetValueOrDefault("tapText"), "level 1 waits behind the panel and its text");
-        Assert.False(before.GetValueOrDefault("mapPreviewUI"), "the map preview waits for the tap");
-        Assert.False(after.ContainsKey("tapText"), "the tap flies the text away and destroys it");
-        Assert.True(after.GetValueOrDefault("mapPreviewUI") && after.GetValueOrDefault("startButton"), "after the tap the map preview and its start button show");
+        Assert.True(before.GetValueOrDefault("ui/tapPanel") && before.GetValueOrDefault("ui/tapText"), "level 1 waits behind the panel and its text");
+        Assert.False(before.GetValueOrDefault("ui/mapPreviewUI"), "the map preview waits for the tap");
+        Assert.False(after.ContainsKey("ui/tapText"), "the tap flies the text away and destroys it");
+        Assert.True(after.GetValueOrDefault("ui/mapPreviewUI") && after.GetValueOrDefault("ui/startButton"), "after the tap the map preview and its start button show");
     }
 
     [Fact]
@@ -36,8 +36,8 @@ public class GameFlowTests
             "levelIndexToLoad: 1", "1 - 1 + 1 + 16 * 0", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 16 * 0", "DifficultyValue: 0");
         Assert.Equal(new Dictionary<string, int> { ["LevelIndex"] = 2 }, GameProcess.ReadProgress(saveDir));
         var level2 = play.ActiveById();
-        Assert.True(level2.GetValueOrDefault("mapPreviewUI") && !level2.GetValueOrDefault("tapText"), "level 2 opens straight into its map preview");
-        Assert.False(level2.GetValueOrDefault("winPanel"), "the congratulations panel went with level 1");
+        Assert.True(level2.GetValueOrDefault("ui/mapPreviewUI") && !level2.GetValueOrDefault("ui/tapText"), "level 2 opens straight into its map preview");
+        Assert.False(level2.GetValueOrDefault("ui/winPanel"), "the congratulations panel went with level 1");
 
         var restart = GameProcess.RunHeadless("--scene", "0", "--frames", "60", "--save-dir", saveDir, "--log", "-");
 
@@ -62,9 +62,9 @@ public class GameFlowTests
         Assert.Equal(1, run.Count("levelIndexToLoad: 1"));
         Assert.DoesNotContain("Win", run.Lines);
         var active = run.ActiveById();
-        Assert.True(active.GetValueOrDefault("mapPreviewUI") && active.GetValueOrDefault("startButton"), "the reloaded level is in its map preview");
-        Assert.False(active.GetValueOrDefault("tapPanel") || active.GetValueOrDefault("tapText"), "the reload skips the tap-to-play panel");
-        Assert.False(active.GetValueOrDefault("gamePlayUI"), "play has not begun again");
+        Assert.True(active.GetValueOrDefault("ui/mapPreviewUI") && active.GetValueOrDefault("ui/startButton"), "the reloaded level is in its map preview");
+        Assert.False(active.GetValueOrDefault("ui/tapPanel") || active.GetValueOrDefault("ui/tapText"), "the reload skips the tap-to-play panel");
+        Assert.False(active.GetValueOrDefault("ui/gamePlayUI"), "play has not begun again");
         Assert.Empty(GameProcess.ReadProgress(saveDir));
     }
 
@@ -81,10 +81,10 @@ public class GameFlowTests
 
         Assert.True(run.Code == 0, run.Error);
         int lost = run.AssertInOrder("the mummy's hold loses level 1", "Gameplay invoke", "Lost: Caught by a mummy");
-        int dump = run.Lines.FindIndex(l => l.StartsWith("{\"id\":\"losePanel\"", StringComparison.Ordinal));
+        int dump = run.Lines.FindIndex(l => l.StartsWith("{\"id\":\"ui/losePanel\"", StringComparison.Ordinal));
         int reload = run.IndexOf("awake", lost);
         Assert.True(lost < dump && dump < reload, $"the reason is still up at 9 s and the reload comes before 10.5 s:\n{run.Output}");
-        Assert.True(run.ActiveById().GetValueOrDefault("losePanel"), "the reason panel shows");
+        Assert.True(run.ActiveById().GetValueOrDefault("ui/losePanel"), "the reason panel shows");
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public class WindowButtonKeyTests
             start --dt 0.02 --dump-at 6 --frames 100000
             wait_log "DifficultyValue: 0"
             keys Return
-            for i in $(seq 1 600); do grep -q '"id":"startButton"' out.txt && break; sleep 0.1; done
-            grep '"id":"tapText"\|"id":"startButton"' out.txt || true
+            for i in $(seq 1 600); do grep -q '"id":"ui/startButton"' out.txt && break; sleep 0.1; done
+            grep '"id":"ui/tapText"\|"id":"ui/startButton"' out.txt || true
             keys space
             wait_log "Start button has been clicked"
             keys m
@@ -25,8 +25,8 @@ public class WindowButtonKeyTests
             """);
 
         Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly:\n{output}\n{error}");
-        Assert.DoesNotContain("\"id\":\"tapText\"", output);
-        var start = output.Split('\n').FirstOrDefault(l => l.Contains("\"id\":\"startButton\""));
+        Assert.DoesNotContain("\"id\":\"ui/tapText\"", output);
+        var start = output.Split('\n').FirstOrDefault(l => l.Contains("\"id\":\"ui/startButton\""));
         Assert.True(start != null && start.Contains("\"active\":true"), $"Enter should have opened the map preview with its START button:\n{output}");
     }
 

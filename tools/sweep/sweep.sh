@@ -42,4 +42,4 @@ if [ "${1:-}" = "--against" ]; then
   exit "$status"
 fi
 sweep . "${1:?usage: sweep.sh OUT_DIR | --against REV}"
-for d in 0 1 2 3; do echo "difficulty $d: $(wc -l <"${1}/d$d.log") log lines, $(grep -c ' won in ' "${1}/d$d.log") levels won"; done
+for d in 0 1 2 3; do echo "difficulty $d: $(wc -l <"${1}/d$d.log") log lines, $(grep -c ' won in ' "${1}/d$d.log" || true) levels won"; done

@@ -64,9 +64,8 @@ public class HostileFilesTests
         using var assets = new AssetsCopy();
         string level = assets.File("scenes/levels/Level1.json");
         var root = JsonNode.Parse(File.ReadAllText(level))!;
-        var start = root["objects"]!.AsArray().Single(o => (string?)o!["id"] == "level")!["components"]!.AsArray()
-            .Single(c => (string?)c!["type"] == "StartLevelController")!;
-        start["fields"]!["_uiView"] = null;
+        var start = root["objects"]!.AsArray().Single(o => (string?)o!["id"] == "level")!["set"]!["StartLevelController"]!;
+        start["_uiView"] = null;
         File.WriteAllText(level, root.ToJsonString());
 
         var run = GameProcess.RunHeadless("--validate", "--assets", assets.Root);

@@ -37,7 +37,7 @@ sealed class LevelMutator
             case Kind.WrongType: WrongType(Pick(Fields(objects))); break;
             case Kind.ParentCycle: ParentCycle(objects); break;
             case Kind.HugeNumber: HugeNumber(objects); break;
-            case Kind.UnknownType: Pick(Components(objects))["type"] = "NoSuchComponent" + _random.Next(1000); break;
+            case Kind.UnknownType: Pick(TypeNames(objects))("NoSuchComponent" + _random.Next(1000)); break;
             default: LeaveAssets(objects); break;
         }
         return root.ToJsonString();
@@ -89,13 +89,12 @@ sealed class LevelMutator
     static List<Site> Fields(JsonArray objects)
     {
         var sites = new List<Site>();
-        foreach (var component in Components(objects))
-            if (component["fields"] is JsonObject values)
-                foreach (var name in values.Select(p => p.Key).ToList())
-                {
-                    sites.Add(new Site(name, () => values[name], v => values[name] = v));
-                    if (values[name] is JsonArray array) AddElements(sites, name, array);
-                }
+        foreach (var values in FieldSets(objects))
+            foreach (var name in values.Select(p => p.Key).ToList())
+            {
+                sites.Add(new Site(name, () => values[name], v => values[name] = v));
+                if (values[name] is JsonArray array) AddElements(sites, name, array);
+            }
         foreach (var entry in objects.Select(o => o!.AsObject()))
             if (entry["transform"] is JsonObject transform)
                 foreach (var (key, value) in transform.ToList())
@@ -114,6 +113,26 @@ sealed class LevelMutator
 
     static List<JsonObject> Components(JsonArray objects) =>
         objects.SelectMany(o => o!["components"] is JsonArray list ? list.Select(c => c!.AsObject()) : []).ToList();
+
+    /// <summary>Field values of the file's own components and of those its template instances set.</summary>
+    static IEnumerable<JsonObject> FieldSets(JsonArray objects) =>
+        Components(objects).Select(c => c["fields"]).Concat(objects.SelectMany(o => o!["set"] is JsonObject set ? set.Select(p => p.Value) : []))
+            .OfType<JsonObject>();
+
+    /// <summary>Every place a component type is named: a component's type, or the type a template instance sets fields on.</summary>
+    static List<Action<string>> TypeNames(JsonArray objects)
+    {
+        var sites = Components(objects).Select(c => (Action<string>)(name => c["type"] = name)).ToList();
+        foreach (var set in objects.Select(o => o!["set"]).OfType<JsonObject>())
+            foreach (var key in set.Select(p => p.Key).ToList())
+                sites.Add(name =>
+                {
+                    var values = set[key];
+                    set.Remove(key);
+                    set[key[..(key.LastIndexOf('/') + 1)] + name] = values?.DeepClone();
+                });
+        return sites;
+    }
 
     T Pick<T>(IReadOnlyList<T> items) => items[_random.Next(items.Count)];
 }
