@@ -28,6 +28,9 @@ public sealed class GameSettings
 
     public bool ShowControlsHint { get; set; } = true;
 
+    /// <summary>Play starts only with START; the map preview's countdown runs out without starting it.</summary>
+    public bool StartPlayOnlyOnStart { get; set; }
+
     /// <summary>Fastest win in seconds by level and difficulty; see <see cref="BestTimeKey"/>.</summary>
     [LowestWins]
     public Dictionary<string, float> BestTimes { get; set; } = new();

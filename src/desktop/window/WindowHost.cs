@@ -32,7 +32,7 @@ public static class WindowHost
         if (!session.ShaderReady) world.Log.Warning("Window: the lighting shader did not compile; drawing unlit");
         world.Input.AddSource(new RaylibInputSource());
         var audio = SwitchAudio(world, RaylibAudioOutput.Open(world.Log, terminal: stderr));
-        var host = new WindowMenuHost(play, audio as RaylibAudioOutput);
+        var host = new WindowMenuHost(world, play, audio as RaylibAudioOutput);
         play.Menu.Host = host;
         host.Apply(play.Settings);
         try

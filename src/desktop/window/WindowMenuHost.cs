@@ -1,12 +1,14 @@
 using Sandcrypt.Desktop.Devices;
 using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
+using Sandcrypt.Game.Flow;
+using Sandcrypt.Platform.Core;
 using static Raylib_cs.Raylib;
 
 namespace Sandcrypt.Desktop.Window;
 
 /// <summary>Carries out what the pause menu asks in the window: sound paused, volumes, full screen, controls, saving.</summary>
-sealed class WindowMenuHost(DesktopPlay play, RaylibAudioOutput? audio) : IMenuHost
+sealed class WindowMenuHost(World world, DesktopPlay play, RaylibAudioOutput? audio) : IMenuHost
 {
     public void PauseSound(bool paused)
     {
@@ -26,5 +28,6 @@ sealed class WindowMenuHost(DesktopPlay play, RaylibAudioOutput? audio) : IMenuH
         if (audio != null) audio.EffectsVolume = settings.EffectsVolume;
         if (settings.FullScreen != WindowSession.IsFullScreen) WindowSession.ToggleFullScreen();
         play.Controls.Use(settings.Controls);
+        PlayStart.Of(world).OnlyOnStartButton = settings.StartPlayOnlyOnStart;
     }
 }

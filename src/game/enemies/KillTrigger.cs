@@ -50,7 +50,7 @@ public sealed class KillTrigger : Component
 
     void KillingPlayer()
     {
-        if (_timerToKill!.GetSpentFullTime() < _holdTimeToKill) return;
+        if (_timerToKill!.GetSpentFullTime() < _holdTimeToKill || PlayStart.Of(World).InGrace(Time.Now)) return;
         _isKillingPlayerNow = false;
         _warriorView!.Die();
         _thisEnemyWithViewComponent?.GetComponent<IBotIdleble>()?.Idle();

@@ -14,6 +14,8 @@ public sealed class StartGamePlay : Component
     internal CameraController _cameraController = null!;
     internal LightController _lightController = null!;
     internal InteractiveObjects _interactiveObjects = null!;
+    // The countdown running out after START calls again; the grace counts from the first start.
+    [NonSerialized] bool _started;
 
     public void Invoke()
     {
@@ -25,6 +27,8 @@ public sealed class StartGamePlay : Component
         _cameraController.Zooming();
         _lightController.ChangeLightIntensityOnStartLevel();
         GameState.CurrentState = State.Play;
+        if (!_started) PlayStart.Of(World).Began(Time.Now);
+        _started = true;
         StartEnemies();
     }
 

@@ -6,7 +6,8 @@ using Sandcrypt.Platform.UI;
 
 namespace Sandcrypt.Game.Flow;
 
-/// <summary>The map preview's countdown with its ticking sound; raises <see cref="OnFinishTimer"/> when it runs out.</summary>
+/// <summary>The map preview's countdown with its ticking sound; raises <see cref="OnFinishTimer"/> when it runs out,
+/// unless the player chose to start play only with START.</summary>
 public sealed class TimerToStartGame : Component
 {
     static readonly Wait OneSecond = Wait.Seconds(1);
@@ -41,6 +42,6 @@ public sealed class TimerToStartGame : Component
         }
         audio?.Stop(SoundNames.CountdownTimer);
         Log.Message("Finish timer");
-        OnFinishTimer.Invoke(Log);
+        if (!PlayStart.Of(World).OnlyOnStartButton) OnFinishTimer.Invoke(Log);
     }
 }

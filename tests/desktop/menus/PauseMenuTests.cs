@@ -109,6 +109,21 @@ public class PauseMenuTests
         Assert.Equal("25 %", menu.Items[0].Value);
     }
 
+    [Fact]
+    public void Start_play_only_on_start_is_off_at_first_and_the_settings_page_turns_it_on()
+    {
+        var (world, device, menu) = Make();
+        Press(world, device, Key.Escape, Key.Down, Key.Down, Key.Enter);
+        int item = menu.Items.ToList().FindIndex(i => i.Label == "Start play only on START");
+        Assert.Equal("Off", menu.Items[item].Value);
+
+        for (int i = 0; i < item; i++) Press(world, device, Key.Down);
+        Press(world, device, Key.Right);
+
+        Assert.True(menu.Settings.StartPlayOnlyOnStart);
+        Assert.Equal("On", menu.Items[item].Value);
+    }
+
     static Vector2 BottomUp(RectangleF box, Vector2 screen, float across) =>
         new(box.X + box.Width * across, screen.Y - (box.Y + box.Height / 2));
 }

@@ -13,13 +13,14 @@ public class SettingsStoreTests
         string dir = Harness.TempDir();
         File.WriteAllText(Path.Combine(dir, "progress.json"), "{\"LevelIndex\":4}\n");
         var store = new SettingsStore(dir, new Log());
-        var settings = new GameSettings { MasterVolume = 0.3f, FullScreen = true, Controls = ControlScheme.Joystick, ShowControlsHint = false };
+        var settings = new GameSettings { MasterVolume = 0.3f, FullScreen = true, Controls = ControlScheme.Joystick, ShowControlsHint = false, StartPlayOnlyOnStart = true };
         settings.RecordWin(2, 1, 41.5f);
 
         store.Save(settings);
         var again = store.Load();
 
-        Assert.Equal((0.3f, true, ControlScheme.Joystick, false), (again.MasterVolume, again.FullScreen, again.Controls, again.ShowControlsHint));
+        Assert.Equal((0.3f, true, ControlScheme.Joystick, false, true),
+            (again.MasterVolume, again.FullScreen, again.Controls, again.ShowControlsHint, again.StartPlayOnlyOnStart));
         Assert.Equal(41.5f, again.BestTimes[GameSettings.BestTimeKey(2, 1)]);
         Assert.Equal("{\"LevelIndex\":4}\n", File.ReadAllText(Path.Combine(dir, "progress.json")));
         Assert.Equal(new[] { "progress.json", "settings.json" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());

@@ -85,6 +85,25 @@ public class KillTriggerTests
         Assert.Equal(1, rig.Reloads());
     }
 
+    [Theory]
+    [InlineData(0f, 2f)]
+    [InlineData(1.7f, 0.5f)]
+    [InlineData(1.2f, 0.8f)]
+    [InlineData(3f, 0.5f)]
+    public void No_catch_completes_within_the_grace_after_play_starts(float playedBefore, float heldFor)
+    {
+        var rig = new KillRig(hold: 0.5f);
+        var world = rig.Scene.World;
+        float start = world.Time.Now - playedBefore;
+        PlayStart.Of(world).Began(start);
+        rig.MoveWarrior(Inside);
+        float entered = world.Time.Now;
+        rig.Scene.RunUntil(() => rig.Dead, 3f, "the kill");
+
+        Assert.True(world.Time.Now >= start + PlayStart.GraceSeconds, $"caught {world.Time.Now - start:0.00} s into play");
+        Assert.InRange(world.Time.Now - entered, heldFor - 1e-3f, heldFor + rig.Scene.Dt + 1e-3f);
+    }
+
     [Fact]
     public void No_kill_happens_while_game_time_is_frozen()
     {

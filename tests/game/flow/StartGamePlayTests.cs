@@ -51,6 +51,23 @@ public class StartGamePlayTests
     }
 
     [Fact]
+    public void The_grace_counts_from_the_first_start_of_play_not_from_the_countdown_running_out_later()
+    {
+        var run = new LevelRun(() => new MiniLevel(new[] { 3f }));
+        var level = run.Open(1);
+        var grace = PlayStart.Of(run.World);
+        Assert.False(grace.InGrace(run.World.Time.Now));
+
+        level.StartGamePlay.Invoke();
+        float started = run.World.Time.Now;
+        run.Run(1.5f);
+        level.StartGamePlay.Invoke();
+
+        Assert.True(grace.InGrace(started + PlayStart.GraceSeconds - 0.01f));
+        Assert.False(grace.InGrace(started + PlayStart.GraceSeconds));
+    }
+
+    [Fact]
     public void A_level_with_no_chests_opens_its_door_when_play_begins()
     {
         var run = new LevelRun(() => new MiniLevel(Array.Empty<float>()));

@@ -29,6 +29,21 @@ public class TimerToStartGameTests
         Assert.Equal(1, log.Count("Finish timer"));
     }
 
+    [Fact]
+    public void With_play_only_on_start_the_countdown_runs_out_without_starting_play()
+    {
+        var (world, timer, log) = Scene(2);
+        PlayStart.Of(world).OnlyOnStartButton = true;
+        int fired = 0;
+        timer.OnFinishTimer.AddListener(() => fired++);
+        timer.StartCountdown();
+        world.Run(3f, Dt);
+
+        Assert.Equal(0, fired);
+        Assert.Equal(1, log.Count("Finish timer"));
+        Assert.Equal("0", timer.textMesh.Text);
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(-3, "-3")]
