@@ -1,13 +1,15 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+#if NET
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+#endif
 
 namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>Squared-distance tests of a run of packed tile positions against one point, eight at a time where the hardware allows.</summary>
 /// <remarks>The sum is formed as (dx² + dy²) + dz² in single precision on both paths, so the vector and scalar
-/// answers agree bit for bit.</remarks>
+/// answers agree bit for bit. The .NET Standard build has the scalar path only.</remarks>
 public static class TileDistanceKernel
 {
     /// <summary>For every slot in [<paramref name="start"/>, <paramref name="end"/>) whose squared distance is below
@@ -16,8 +18,10 @@ public static class TileDistanceKernel
         int[] stamps, int mark, List<int> into)
     {
         int i = start;
+#if NET
         if (Vector256.IsHardwareAccelerated && end - start >= Vector256<float>.Count)
             i = CollectVector(xs, ys, zs, start, end, point, bound, stamps, mark, into);
+#endif
         for (; i < end; i++)
             if (SquaredDistance(xs[i], ys[i], zs[i], point) < bound) Stamp(i, stamps, mark, into);
     }
@@ -30,6 +34,7 @@ public static class TileDistanceKernel
         into.Add(slot);
     }
 
+#if NET
     static int CollectVector(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
         int[] stamps, int mark, List<int> into)
     {
@@ -56,6 +61,7 @@ public static class TileDistanceKernel
         }
         return i;
     }
+#endif
 
     /// <summary>The squared distance from (<paramref name="x"/>, <paramref name="y"/>, <paramref name="z"/>) to <paramref name="point"/>, summed as the vector path sums it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

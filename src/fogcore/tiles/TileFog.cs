@@ -13,7 +13,7 @@ public sealed partial class TileFog : IDisposable
 {
     const string InUse = "The tile fog is in use on another thread: call Update and the fog's other members from one thread at a time.";
 
-    readonly TileSearchPass pass = new() { RegrowWithoutEffectors = true };
+    readonly TileSearchPass pass = new() { RegrowWithoutEffectors = true, KeepsFailures = true };
     readonly TileChangeLog changes = new();
     readonly FadingTiles fading = new();
     readonly StateBatches batches = new();
@@ -27,7 +27,7 @@ public sealed partial class TileFog : IDisposable
     /// <summary>A fog over <paramref name="tiles"/>, whose index in the list is their id.</summary>
     /// <param name="tiles">The tiles; the list may grow between updates.</param>
     /// <param name="regrowth">What becomes of cleared tiles out of range.</param>
-    public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth = TileRegrowth.Regrowing)
+    public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth)
         : this(tiles, regrowth, deterministic: false) { }
 
     /// <summary>A fog over <paramref name="tiles"/>; with <paramref name="deterministic"/>, each pass starts at one
@@ -35,7 +35,7 @@ public sealed partial class TileFog : IDisposable
     /// <param name="tiles">The tiles; the list may grow between updates.</param>
     /// <param name="regrowth">What becomes of cleared tiles out of range.</param>
     /// <param name="deterministic">Whether passes start and finish at fixed update boundaries.</param>
-    public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth, bool deterministic)
+    public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth = TileRegrowth.Regrowing, bool deterministic = false)
     {
         Tiles = tiles ?? throw new ArgumentNullException(nameof(tiles));
         Regrowth = regrowth;

@@ -56,6 +56,10 @@ public sealed class TileSearchPass
     /// on past them.</summary>
     internal List<Exception> Failures { get; } = new();
 
+    /// <summary>Whether the owner takes <see cref="Failures"/> itself; otherwise a pass with failures throws them once
+    /// all its changes are made and logged.</summary>
+    internal bool KeepsFailures { get; set; }
+
     /// <summary>One pass: clear what is in range, then set cleared tiles out of range to <paramref name="regrowTo"/>;
     /// the ids of the tiles that changed go to <paramref name="changes"/>. Returns false when
     /// <paramref name="stillWanted"/> says the owner has gone or been rebuilt, before anything more is changed.</summary>
@@ -65,6 +69,8 @@ public sealed class TileSearchPass
     /// <param name="regrowTo">The state a cleared tile out of range takes.</param>
     /// <param name="stillWanted">Asked before each batch of changes; null for always.</param>
     /// <param name="halfway">Run once the tiles in range are found, before any is changed; lets tests hold a pass.</param>
+    /// <remarks>A tile kind that throws in <see cref="IFogTile.ApplyState"/> stops nothing: every other change is made
+    /// and logged, and then the failure is thrown (an <see cref="AggregateException"/> when there were several).</remarks>
     public bool Run(TileIndex index, ITileEffectorSource source, TileChangeLog changes, TileState regrowTo,
         Func<bool>? stillWanted = null, Action? halfway = null)
     {
@@ -84,7 +90,16 @@ public sealed class TileSearchPass
         CollectOutOfRange(index, count);
         if (stillWanted?.Invoke() == false) return false;
         SetStates(index, OutOfRange, regrowTo, TileState.FullTransparent, changes);
+        if (!KeepsFailures && Failures.Count > 0) ThrowFailures();
         return true;
+    }
+
+    void ThrowFailures()
+    {
+        var all = Failures.ToArray();
+        Failures.Clear();
+        if (all.Length == 1) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(all[0]).Throw();
+        throw new AggregateException("Tile kinds failed in the search pass; every other change was made.", all);
     }
 
     void SetStates(TileIndex index, List<int> slots, TileState state, TileState? onlyFrom, TileChangeLog changes)

@@ -19,7 +19,7 @@ public class TileFogFaultTests
         SpinWait.SpinUntil(() => !fog.PassRunning);
 
         var failure = Assert.ThrowsAny<Exception>(fog.Update);
-        Assert.All(failure is AggregateException all ? all.InnerExceptions : [failure], e => Assert.IsType<InvalidOperationException>(e));
+        Assert.All<Exception>(failure is AggregateException all ? all.InnerExceptions : [failure], e => Assert.IsType<InvalidOperationException>(e));
         var inRange = Ids(tiles, t => Vector3.DistanceSquared(t.Position, fog.Effectors[0].Position) < radius * radius);
         inRange.RemoveWhere(id => ((TroubleTile)tiles[id]).Kind == TroubleTile.Trouble.ThrowBefore);
         Assert.Equal(inRange, Ids(tiles, t => t.State == TileState.FullTransparent));

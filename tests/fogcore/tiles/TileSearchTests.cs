@@ -112,6 +112,33 @@ public class TileSearchTests
         }
     }
 
+    [Fact]
+    public void A_pass_makes_and_logs_every_other_change_before_throwing_what_tile_kinds_threw()
+    {
+        var tiles = TroubleTile.Grid(12, 12, id => id % 5 == 0 ? TroubleTile.Trouble.ThrowBefore : TroubleTile.Trouble.None);
+        var pass = new TileSearchPass();
+        var log = new TileChangeLog();
+        var index = pass.Prepare(tiles);
+
+        Assert.Throws<InvalidOperationException>(() => pass.Run(index, new OneEffector(new Vector3(6, 0, 6), 100), log, TileState.Darkest));
+        var logged = log.TakeAll(new List<int>());
+        logged.Sort();
+        var cleared = new List<int>();
+        for (int id = 0; id < tiles.Count; id++)
+            if (tiles[id].State == TileState.FullTransparent) cleared.Add(id);
+        Assert.Equal(tiles.Count - (tiles.Count + 4) / 5, cleared.Count);
+        Assert.Equal(cleared, logged);
+    }
+
+    sealed class OneEffector(Vector3 position, float bound) : ITileEffectorSource
+    {
+        public int CopyEffectorsInto(ref TileEffector[] into)
+        {
+            into[0] = new TileEffector(position, bound);
+            return 1;
+        }
+    }
+
     // A cleared tile leaves the cleared state once some effector has it beyond its range.
     static TileState Reference(Vector3 tile, TileState before, List<TileFogEffector> effectors, TileRegrowth regrowth)
     {
