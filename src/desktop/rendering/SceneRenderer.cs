@@ -38,7 +38,7 @@ public sealed class SceneRenderer : IDisposable
         _renderers = new RendererDrawer(_meshes, _textures, _queue, _figureParts);
         _scenery = new StaticScenery(_meshes);
         _worldCanvases = new WorldCanvasDrawer(_meshes, _textures, _queue);
-        _font = new UIFont(assetsRoot);
+        _font = new UIFont(assetsRoot, line => Console.Error.WriteLine($"sandcrypt: {line}"));
         _ui = new UIRenderer(_textures, _font);
     }
 

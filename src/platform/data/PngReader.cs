@@ -33,15 +33,17 @@ public static class PngReader
     public static Texture2D Decode(byte[] bytes, string name)
     {
         if (bytes.Length < 8 || !bytes.AsSpan(0, 8).SequenceEqual(Signature)) throw new AssetException($"picture '{name}' is not a PNG file");
-        var (header, compressed) = ReadChunks(bytes, name);
+        var (header, compressed, emptyData) = ReadChunks(bytes, name);
+        CheckZlibHeader(compressed, name);
         CheckInflatedSize(compressed, header, name);
-        return ToTexture(DecodePixels(bytes, name), name);
+        // The decoder reads the zlib header from the first data chunk alone: empty ones (which PNG allows) go first.
+        return ToTexture(DecodePixels(emptyData ? WithoutEmptyData(bytes) : bytes, name), name);
     }
 
-    static (PngHeader Header, MemoryStream Compressed) ReadChunks(byte[] bytes, string name)
+    static (PngHeader Header, MemoryStream Compressed, bool EmptyData) ReadChunks(byte[] bytes, string name)
     {
         PngHeader? header = null;
-        bool palette = false;
+        bool palette = false, emptyData = false;
         var compressed = new MemoryStream();
         for (int at = 8; ; )
         {
@@ -53,14 +55,40 @@ public static class PngReader
             if (header == null && !type.SequenceEqual("IHDR"u8)) throw new AssetException($"picture '{name}' has no header");
             if (type.SequenceEqual("IHDR"u8)) header ??= PngHeader.Read(body, name);
             else if (type.SequenceEqual("PLTE"u8)) palette = true;
-            else if (type.SequenceEqual("IDAT"u8)) compressed.Write(body);
+            else if (type.SequenceEqual("IDAT"u8))
+            {
+                compressed.Write(body);
+                emptyData |= size == 0;
+            }
             else if (type.SequenceEqual("IEND"u8)) break;
             at += 12 + (int)size;
         }
         if (compressed.Length == 0) throw new AssetException($"picture '{name}' has no image data");
         if (header!.Value.Colour == 3 && !palette) throw new AssetException($"picture '{name}' has no palette");
         compressed.Position = 0;
-        return (header.Value, compressed);
+        return (header.Value, compressed, emptyData);
+    }
+
+    static void CheckZlibHeader(MemoryStream compressed, string name)
+    {
+        var data = compressed.GetBuffer();
+        if (compressed.Length >= 2 && (data[1] & 0x20) != 0)
+            throw new AssetException($"picture '{name}' has broken image data: its zlib stream asks for a preset dictionary, which PNG does not allow");
+    }
+
+    static byte[] WithoutEmptyData(byte[] bytes)
+    {
+        var kept = new MemoryStream(bytes.Length);
+        kept.Write(bytes, 0, 8);
+        for (int at = 8; at + 12 <= bytes.Length; )
+        {
+            int size = (int)BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at));
+            bool empty = size == 0 && bytes.AsSpan(at + 4, 4).SequenceEqual("IDAT"u8);
+            if (!empty) kept.Write(bytes, at, 12 + size);
+            if (bytes.AsSpan(at + 4, 4).SequenceEqual("IEND"u8)) break;
+            at += 12 + size;
+        }
+        return kept.ToArray();
     }
 
     /// <summary>Inflates without keeping the bytes, stopping one past the declared size, so a zlib bomb costs
@@ -90,8 +118,9 @@ public static class PngReader
             {
                 return ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             }
-            catch (InvalidOperationException e)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // Whatever the decoder throws on outside data is the picture's fault, told as one line.
                 throw new AssetException($"picture '{name}' has broken image data: {e.Message.Trim()}");
             }
         }

@@ -28,12 +28,26 @@ public class HostilePngTests
     [InlineData("colour type 5", "has an invalid bit depth 8 for colour type 5")]
     [InlineData("interlace method 2", "uses an unknown compression, filter or interlace method")]
     [InlineData("a palette picture without its palette", "has no palette")]
+    [InlineData("a preset dictionary", "has broken image data: its zlib stream asks for a preset dictionary, which PNG does not allow")]
     [InlineData("a JPEG", "is not a PNG file")]
     [InlineData("an empty file", "is not a PNG file")]
     public void A_hostile_png_is_refused_with_a_clear_message(string kind, string expected)
     {
         var e = Assert.Throws<AssetException>(() => PngReader.Decode(Hostile(kind), "hostile"));
         Assert.StartsWith("picture 'hostile' " + expected, e.Message);
+    }
+
+    [Fact]
+    public void Empty_data_chunks_before_the_first_full_one_decode_as_the_same_picture()
+    {
+        byte[] plain = Png(Header(4, 4), Deflate(Rows()));
+        byte[] split = [.. Signature, .. Chunk("IHDR", Header(4, 4)), .. Chunk("IDAT", []), .. Chunk("IDAT", Deflate(Rows())), .. Chunk("IDAT", []), .. Chunk("IEND", [])];
+
+        var expected = PngReader.Decode(plain, "plain");
+        var texture = PngReader.Decode(split, "split");
+
+        Assert.Equal((expected.Width, expected.Height), (texture.Width, texture.Height));
+        Assert.Equal(expected.GetPixel(1, 2), texture.GetPixel(1, 2));
     }
 
     [Fact]
@@ -63,6 +77,7 @@ public class HostilePngTests
         "colour type 5" => Png(Header(4, 4, colour: 5), Deflate(Rows())),
         "interlace method 2" => Png(Header(4, 4, interlace: 2), Deflate(Rows())),
         "a palette picture without its palette" => Png(Header(4, 4, colour: 3), Deflate(new byte[20])),
+        "a preset dictionary" => Png(Header(4, 4), [0x78, 0xBB, 0, 0, 0, 1, .. Deflate(Rows())[2..]]),
         "a JPEG" => [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0, 1, 1, 0, 0, 1],
         _ => [],
     };
