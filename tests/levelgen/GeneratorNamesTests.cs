@@ -45,9 +45,15 @@ public class GeneratorNamesTests
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var field in t.GetFields(Declared))
+            {
                 yield return field.Name.StartsWith('<') ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
+                if (field.GetCustomAttribute<Platform.Data.DataNameAttribute>() is { } data) yield return data.Name;
+            }
             foreach (var property in t.GetProperties(Declared))
+            {
                 if (property.SetMethod is { IsPublic: true }) yield return property.Name;
+                if (property.GetCustomAttribute<Platform.Data.DataNameAttribute>() is { } data) yield return data.Name;
+            }
         }
     }
 }

@@ -10,10 +10,10 @@ namespace Sandcrypt.Game.Enemies;
 /// <summary>An enemy's kill volume: the warrior dies once he has stayed inside for the hold time.</summary>
 public sealed class KillTrigger : Component
 {
-    internal float _holdTimeToKill;
+    [DataName("_holdTimeToKill")] internal float _holdTime;
     [RequiredReference] internal WarriorView? _warriorView;
     [RequiredReference] internal Lose? _lose;
-    [RequiredReference] internal SceneObject? _thisEnemyWithViewComponent;
+    [RequiredReference, DataName("_thisEnemyWithViewComponent")] internal SceneObject? _enemy;
     [NonSerialized] bool _isKillingPlayerNow;
     internal bool _isCanKill;
     [NonSerialized] Timer? _timerToKill;
@@ -31,7 +31,7 @@ public sealed class KillTrigger : Component
     {
         if (!IsWarrior(other)) return;
         _timerToKill!.StartTimer();
-        _thisEnemyWithViewComponent?.GetComponent<IBotCatchable>()?.Catch();
+        _enemy?.GetComponent<IBotCatchable>()?.Catch();
         _isKillingPlayerNow = true;
     }
 
@@ -39,7 +39,7 @@ public sealed class KillTrigger : Component
     {
         if (!IsWarrior(other)) return;
         Log.Message("Player has survived");
-        _thisEnemyWithViewComponent?.GetComponent<IBotMovable>()?.Move();
+        _enemy?.GetComponent<IBotMovable>()?.Move();
         _isKillingPlayerNow = false;
     }
 
@@ -50,14 +50,14 @@ public sealed class KillTrigger : Component
 
     void KillingPlayer()
     {
-        if (_timerToKill!.GetSpentFullTime() < _holdTimeToKill || PlayStart.Of(World).InGrace(Time.Now)) return;
+        if (_timerToKill!.GetSpentFullTime() < _holdTime || PlayStart.Of(World).InGrace(Time.Now)) return;
         _isKillingPlayerNow = false;
         _warriorView!.Die();
-        _thisEnemyWithViewComponent?.GetComponent<IBotIdleble>()?.Idle();
+        _enemy?.GetComponent<IBotIdleble>()?.Idle();
         _lose!.LoseBy(Cause);
     }
 
-    LossCause Cause => _thisEnemyWithViewComponent?.GetComponent<ScarabView>() != null ? LossCause.Scarab : LossCause.Mummy;
+    LossCause Cause => _enemy?.GetComponent<ScarabView>() != null ? LossCause.Scarab : LossCause.Mummy;
 
     bool IsWarrior(Collider other) => IsCanKill && other.SceneObject.GetComponent<WarriorController>() != null;
 }

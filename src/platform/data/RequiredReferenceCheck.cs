@@ -14,7 +14,7 @@ internal static class RequiredReferenceCheck
         foreach (var (id, obj) in scene.ObjectsById)
             foreach (var component in obj.Components)
                 foreach (var field in Required.GetOrAdd(component.GetType(), FieldsOf))
-                    if (field.GetValue(component) == null) scene.Report("is not set", id, component.GetType().Name, field.Name);
+                    if (field.GetValue(component) == null) scene.Report("is not set", id, component.GetType().Name, DataMember.NameOf(field));
     }
 
     static FieldInfo[] FieldsOf(Type type)

@@ -103,7 +103,7 @@ public class EnemyEdgeBehaviourTests
         volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 2), Center = new Vector3(0, 1, 0) });
         volume.AddComponent(new KillTrigger
         {
-            _holdTimeToKill = hold, _warriorView = warrior.View, _lose = warrior.Lose, _thisEnemyWithViewComponent = enemy, IsCanKill = true,
+            _holdTime = hold, _warriorView = warrior.View, _lose = warrior.Lose, _enemy = enemy, IsCanKill = true,
         });
         volume.Transform.SetParent(enemy.Transform, false);
         scene.World.Add(enemy);

@@ -34,7 +34,7 @@ public class KillTriggerTests
             volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(2, 2, 2), Center = new Vector3(0, 1, 0) });
             Kill = (KillTrigger)volume.AddComponent(new KillTrigger
             {
-                _holdTimeToKill = hold, _warriorView = Warrior.View, _lose = Warrior.Lose, _thisEnemyWithViewComponent = enemy, IsCanKill = armed,
+                _holdTime = hold, _warriorView = Warrior.View, _lose = Warrior.Lose, _enemy = enemy, IsCanKill = armed,
             });
             volume.Transform.SetParent(enemy.Transform, false);
             Scene.World.Add(enemy);

@@ -39,7 +39,7 @@ internal sealed class ScarabRig
         volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.2f, 1, 1.2f), Center = new Vector3(0, 0.5f, 0) });
         Kill = (KillTrigger)volume.AddComponent(new KillTrigger
         {
-            _holdTimeToKill = 0.5f, _warriorView = Warrior.View, _lose = Warrior.Lose, _thisEnemyWithViewComponent = Scarab,
+            _holdTime = 0.5f, _warriorView = Warrior.View, _lose = Warrior.Lose, _enemy = Scarab,
         });
         View = (ScarabView)Scarab.AddComponent(new ScarabView
         {
