@@ -1,40 +1,76 @@
 #!/usr/bin/env bash
 # Makes self-contained builds of the game that a player can download and run without the .NET SDK:
-# out/publish/RID holds the program with its assets beside it, out/sandcrypt-RID.tar.gz (or .zip on Windows) the same
-# packed. Linux builds also carry sandcrypt.desktop and an icon, and an install.sh that puts them in the menu.
-# Usage: tools/publish.sh [RID ...]   (default: linux-x64 win-x64 osx-arm64)
+# OUT/publish/sandcrypt-RID holds the program with its assets beside it, OUT/sandcrypt-RID.tar.gz (.zip on Windows) the
+# same packed, each with LICENSE.txt and THIRD-PARTY-NOTICES.txt. Linux builds also carry sandcrypt.desktop, an icon and
+# an install.sh that puts them in the menu; macOS builds are an app bundle, Sandcrypt.app.
+# Usage: tools/publish.sh [--out DIR] [--no-ready-to-run] [RID ...]
+#   (default: OUT is out/ in the repository; RIDs linux-x64 win-x64 osx-arm64)
 set -euo pipefail
-cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-rids=("$@")
+usage() { echo "usage: tools/publish.sh [--out DIR] [--no-ready-to-run] [RID ...]" >&2; exit 2; }
+
+repo=$(CDPATH='' cd -- "$(dirname -- "$0")/.." && pwd -P)
+out_root="$repo/out"
+ready_to_run=true
+rids=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --out) [ $# -ge 2 ] && [ -n "$2" ] || usage; out_root=$(realpath -m -- "$2"); shift 2 ;;
+    --no-ready-to-run) ready_to_run=false; shift ;;
+    -*) usage ;;
+    *) rids+=("$1"); shift ;;
+  esac
+done
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+for rid in "${rids[@]}"; do
+  case "$rid" in
+    linux-x64|linux-arm64|win-x64|win-arm64|osx-arm64|osx-x64) ;;
+    *) echo "publish.sh: unknown RID '$rid' (linux-x64, linux-arm64, win-x64, win-arm64, osx-arm64 or osx-x64)" >&2; exit 2 ;;
+  esac
+done
+cd "$repo"
 
 # Only the framework's own assemblies are trimmed: level data sets our components' fields by reflection, so our
 # assemblies and the libraries they use are kept whole. The progress store reads JSON by reflection too.
-trim=(-p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true
-      -p:SuppressTrimAnalysisWarnings=true)
+flags=(-p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true
+       -p:SuppressTrimAnalysisWarnings=true
+       # What a player has no use for: symbols, API docs and the command-line library's translations.
+       -p:DebugType=none -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false
+       -p:SatelliteResourceLanguages=en
+       # No code generated at run time (see Package.targets).
+       -p:DynamicCodeSupport=false "-p:CustomAfterMicrosoftCommonTargets=$repo/tools/packaging/Package.targets"
+       "-p:PublishReadyToRun=$ready_to_run")
 
+mkdir -p "$out_root/publish"
 for rid in "${rids[@]}"; do
-  out="out/publish/$rid"
-  rm -rf "$out"
-  echo "publish.sh: building $rid"
-  dotnet publish src/desktop/Sandcrypt.Desktop.csproj -c Release -r "$rid" --self-contained true "${trim[@]}" \
-    -o "$out" -nologo -v q </dev/null
+  name="sandcrypt-$rid"
+  stage="$out_root/publish/$name"
+  rm -rf "$stage" "$out_root/$name.tar.gz" "$out_root/$name.zip"
+  echo "publish.sh: building $rid (ReadyToRun: $ready_to_run)"
+  program="$stage"
+  case "$rid" in osx-*) program="$stage/Sandcrypt.app/Contents/MacOS" ;; esac
+  dotnet publish src/desktop/Sandcrypt.Desktop.csproj -c Release -r "$rid" --self-contained true "${flags[@]}" \
+    -o "$program" -nologo -v q </dev/null
+  notices="$stage"
   case "$rid" in
     linux-*)
-      cp tools/packaging/sandcrypt.desktop tools/packaging/sandcrypt.svg tools/packaging/install.sh "$out/"
-      chmod +x "$out/sandcrypt" "$out/install.sh"
-      tar -czf "out/sandcrypt-$rid.tar.gz" -C out/publish "$rid"
+      cp tools/packaging/sandcrypt.desktop tools/packaging/sandcrypt.svg tools/packaging/install.sh "$stage/"
+      chmod +x "$stage/sandcrypt" "$stage/install.sh"
       ;;
     osx-*)
-      chmod +x "$out/sandcrypt"
-      tar -czf "out/sandcrypt-$rid.tar.gz" -C out/publish "$rid"
-      ;;
-    win-*)
-      rm -f "out/sandcrypt-$rid.zip"
-      (cd out/publish && python3 -m zipfile -c "../sandcrypt-$rid.zip" "$rid")
+      chmod +x "$program/sandcrypt"
+      mkdir -p "$stage/Sandcrypt.app/Contents/Resources"
+      version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/desktop/Sandcrypt.Desktop.csproj Directory.Build.props | head -n 1)
+      sed "s/@VERSION@/${version:-1.0.0}/g" tools/packaging/Info.plist > "$stage/Sandcrypt.app/Contents/Info.plist"
+      notices="$stage/Sandcrypt.app/Contents/Resources"
       ;;
   esac
-  echo "publish.sh: $out"
+  cp LICENSE "$notices/LICENSE.txt"
+  cp tools/packaging/THIRD-PARTY-NOTICES.txt "$notices/THIRD-PARTY-NOTICES.txt"
+  case "$rid" in
+    win-*) (cd "$out_root/publish" && python3 -m zipfile -c "../$name.zip" "$name") ;;
+    *) tar --sort=name --owner=0 --group=0 --numeric-owner -czf "$out_root/$name.tar.gz" -C "$out_root/publish" "$name" ;;
+  esac
+  echo "publish.sh: $stage"
 done
