@@ -31,16 +31,11 @@ for rid in "${rids[@]}"; do
 done
 cd "$repo"
 
-# Only the framework's own assemblies are trimmed: level data sets our components' fields by reflection, so our
-# assemblies and the libraries they use are kept whole. The progress store reads JSON by reflection too.
-flags=(-p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true
-       -p:SuppressTrimAnalysisWarnings=true
-       # What a player has no use for: symbols, API docs and the command-line library's translations.
-       -p:DebugType=none -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false
-       -p:SatelliteResourceLanguages=en
-       # No code generated at run time (see Package.targets).
-       -p:DynamicCodeSupport=false "-p:CustomAfterMicrosoftCommonTargets=$repo/tools/packaging/Package.targets"
-       "-p:PublishReadyToRun=$ready_to_run")
+# Trimming, ReadyToRun and the rest of the executable's release build are in Package.targets; what a player has no use
+# for (symbols, API docs, the command-line library's translations) is left out of every project.
+flags=(-p:DebugType=none -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false
+       -p:SatelliteResourceLanguages=en "-p:CustomAfterMicrosoftCommonTargets=$repo/tools/packaging/Package.targets"
+       "-p:SandcryptReadyToRun=$ready_to_run")
 
 mkdir -p "$out_root/publish"
 for rid in "${rids[@]}"; do
