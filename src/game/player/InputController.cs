@@ -14,6 +14,12 @@ public sealed class InputController : Component
     [NonSerialized] Vector3 moveVector;
     [NonSerialized] bool _isUserInputNow;
     [NonSerialized] bool _missingJoystickReported;
+    [NonSerialized] float _vertical;
+    [NonSerialized] float _horizontal;
+
+    // Keys ease in over a sixth of a second and let go at once: from full speed to rest within 0.1 s of release.
+    const float KeyRiseRate = 6f;
+    const float KeyStopRate = 12f;
 
     public bool IsUserInputNow => _isUserInputNow;
 
@@ -34,7 +40,9 @@ public sealed class InputController : Component
         switch (inputDevice)
         {
             case InputDevices.Keyboard:
-                Apply(World.Input.GetAxis(InputSystem.Vertical), World.Input.GetAxis(InputSystem.Horizontal));
+                _vertical = EaseKey(_vertical, World.Input.GetAxisRaw(InputSystem.Vertical), Time.Delta);
+                _horizontal = EaseKey(_horizontal, World.Input.GetAxisRaw(InputSystem.Horizontal), Time.Delta);
+                Apply(_vertical, _horizontal);
                 break;
             case InputDevices.Joystick when joystick != null:
                 Apply(joystick.Vertical, joystick.Horizontal);
@@ -50,6 +58,13 @@ public sealed class InputController : Component
     {
         moveVector = new Vector3(vertical, 0, horizontal);
         _isUserInputNow = horizontal != 0 || vertical != 0;
+    }
+
+    static float EaseKey(float value, float raw, float dt)
+    {
+        if (raw != 0 && value != 0 && MathF.Sign(raw) != MathF.Sign(value)) value = 0;
+        float target = raw, rate = raw == 0 ? KeyStopRate : KeyRiseRate;
+        return MathF.Abs(target - value) <= rate * dt ? target : value + MathF.Sign(target - value) * rate * dt;
     }
 
     // Without a stick the warrior simply gets no input; say so once instead of every frame.

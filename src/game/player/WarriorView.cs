@@ -29,10 +29,11 @@ public sealed partial class WarriorView : Component
     {
         if (GameState.CurrentState != State.Play) return;
         float speed = _warriorModel.SpeedMove;
-        var direction = new Vector3(speed * moveVector.X, moveVector.Y, -speed * moveVector.Z);
-        Turn(direction, speed);
         float dt = Time.Delta;
-        var step = new Vector3(speed * moveVector.X * dt, moveVector.Y * dt, -speed * moveVector.Z * dt);
+        var walk = CornerAssist.Steer(World.Physics, _characterController.Bounds.Center, _characterController.Radius,
+            new Vector3(speed * moveVector.X, 0, -speed * moveVector.Z), dt);
+        Turn(walk + new Vector3(0, moveVector.Y, 0), speed);
+        var step = (walk + new Vector3(0, moveVector.Y, 0)) * dt;
         _characterController.Move(step + Pull(dt));
         KeepGravity(dt);
     }

@@ -25,6 +25,21 @@ public class WarriorMovementTests
     }
 
     [Fact]
+    public void From_full_speed_the_warrior_is_at_rest_within_a_tenth_of_a_second_of_letting_go_of_the_keys()
+    {
+        var rig = new WarriorRig();
+        rig.Input.Hold(InputSystem.Vertical, 1);
+        rig.Run(1.5f);
+        rig.Input.Release();
+        rig.Run(0.1f);
+        var atRest = rig.Warrior.Transform.Position;
+        rig.Run(0.5f);
+
+        Assert.Equal(0f, WarriorRig.Flat(rig.Warrior.Transform.Position - atRest).Length(), 4);
+        Assert.False(rig.Model.IsMove);
+    }
+
+    [Fact]
     public void Walking_pulls_the_warrior_down_onto_the_floor_and_keeps_him_there()
     {
         var rig = new WarriorRig(new Vector3(0, 1.6f, 0));
