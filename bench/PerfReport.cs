@@ -13,6 +13,7 @@ public static class PerfReport
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);
         NavigationFigures.Write(figures);
+        ReleaseFigures.Write(figures);
     }
 
     /// <summary>The grid fog's lines alone: its ticks, blocker set-up and the peer lines.</summary>

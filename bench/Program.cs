@@ -10,6 +10,7 @@ public static class Program
         else if (args.Length > 0 && args[0] == "report-tilefog") TileFogFigures.Write(new ReportWriter(Console.Out));
         else if (args.Length > 0 && args[0] == "report-gridfog") PerfReport.RunGridFog(Console.Out);
         else if (args.Length > 0 && args[0] == "report-window") WindowFigures.Write(new ReportWriter(Console.Out));
+        else if (args.Length > 0 && args[0] == "report-release") ReleaseFigures.Write(new ReportWriter(Console.Out));
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
