@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Data;
 
 namespace Sandcrypt.Desktop.Tests.Cli;
 
@@ -53,9 +54,11 @@ public class LevelDataFieldTests
                 if (!field.IsDefined(typeof(NonSerializedAttribute)) && !field.IsLiteral && DataName(field) != null) yield return field;
     }
 
-    /// <summary>The name level data sets the field by: its own, or an auto-property's; null for other generated fields.</summary>
+    /// <summary>The name level data sets the field by: the declared one, its own, or an auto-property's; null for other
+    /// generated fields.</summary>
     static string? DataName(FieldInfo field)
     {
+        if (field.GetCustomAttribute<DataNameAttribute>() is { } declared) return declared.Name;
         if (!field.Name.StartsWith('<')) return field.Name;
         int end = field.Name.IndexOf(">k__BackingField", StringComparison.Ordinal);
         return end > 0 ? field.Name[1..end] : null;
