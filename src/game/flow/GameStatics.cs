@@ -2,17 +2,9 @@ using Sandcrypt.Platform.Data;
 
 namespace Sandcrypt.Game.Flow;
 
-/// <summary>The game's process-wide values as a fresh process has them, before --validate plays a scene.</summary>
+/// <summary>The game's process-wide values as a fresh process has them, before --validate plays a scene: the current
+/// session cleared, its progress store unbound too.</summary>
 public sealed class GameStatics : IProcessStateReset
 {
-    public void Reset()
-    {
-        GameState.CurrentState = State.Play;
-        ScenesDataHolder.FirstSceneIndex = 0;
-        ScenesDataHolder.LastSceneIndex = 0;
-        ScenesDataHolder.RepeatSceneIndex = 0;
-        ScenesDataHolder.MaxDifficultyValue = 0;
-        ScenesDataHolder.IsSoundOn = false;
-        ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = false;
-    }
+    public void Reset() => GameSession.Current.Reset();
 }

@@ -5,16 +5,15 @@ namespace Sandcrypt.Game.Flow;
 
 /// <summary>Typed access to the two saved integers of the game, through the progress store it is bound to.</summary>
 /// <remarks>The store belongs to a world, so the static properties reach it through <see cref="Bind"/>: every
-/// <see cref="LevelLoader"/>, the one writer, binds its world's store when it is created.</remarks>
+/// <see cref="LevelLoader"/>, the one writer, binds its world's store when it is created. The bound store is kept by
+/// <see cref="GameSession.Current"/>.</remarks>
 public sealed class StorageManager : Component
 {
     public const string LevelIndexKey = "LevelIndex";
     public const string DifficultyValueKey = "DifficultyValue";
 
-    static ProgressStore? s_store;
-
     /// <summary>The store the properties read and write, or null before anything bound one.</summary>
-    public static ProgressStore? Store => s_store;
+    public static ProgressStore? Store => GameSession.Current.Store;
 
     public static int LastSavedLevelIndex
     {
@@ -36,9 +35,9 @@ public sealed class StorageManager : Component
     public static void Bind(ProgressStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        s_store = store;
+        GameSession.Current.Store = store;
     }
 
     static ProgressStore RequireStore() =>
-        s_store ?? throw new InvalidOperationException("StorageManager is not bound to a progress store: a LevelLoader binds its world's store when it is created.");
+        Store ?? throw new InvalidOperationException("StorageManager is not bound to a progress store: a LevelLoader binds its world's store when it is created.");
 }
