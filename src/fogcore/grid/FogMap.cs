@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Sandcrypt.FogCore.Grid;
 
 /// <summary>A grid of square cells over the ground plane (world x and z), with one blocking map shared by every team.</summary>
@@ -10,7 +8,7 @@ namespace Sandcrypt.FogCore.Grid;
 /// <see cref="InvalidOperationException"/>. Other threads may read cells (<see cref="FogTeam.IsVisible"/> and the like,
 /// <see cref="BlockingView.IsBlocked"/>) at any time: a read that overlaps a tick or change throws
 /// <see cref="InvalidOperationException"/> instead of returning a half-updated value.</para></remarks>
-public sealed class FogMap
+public sealed partial class FogMap
 {
     /// <summary>The most columns or rows a map may have.</summary>
     public const int MaxSide = 1 << 15;
@@ -78,6 +76,31 @@ public sealed class FogMap
         }
     } = 3f;
 
+    /// <summary>When an open cell counts as seen: <see cref="Grid.SightModel.SolidSquare"/> (the default, generous but
+    /// one-way for some pairs of cells) or <see cref="Grid.SightModel.Symmetric"/> (A sees B exactly when B sees A).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not one of the models.</exception>
+    public SightModel SightModel
+    {
+        get;
+        set
+        {
+            if (value is not (SightModel.SolidSquare or SightModel.Symmetric)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a sight model.");
+            Guard.CheckOwner();
+            field = value;
+        }
+    }
+
+    /// <summary>Whether seen blocked cells, the faces of walls at the edge of sight, are lit; true by default.</summary>
+    public bool LightWalls
+    {
+        get;
+        set
+        {
+            Guard.CheckOwner();
+            field = value;
+        }
+    } = true;
+
     /// <summary>The teams, in the order they were added.</summary>
     public IReadOnlyList<FogTeam> Teams => _teams;
 
@@ -107,6 +130,35 @@ public sealed class FogMap
         finally { Guard.EndChange(); }
     }
 
+    /// <summary>Makes two teams of this map share their sight (both ways), or stop sharing it: each then sees, explores
+    /// and reveals what the other's sources see, while every source is still cast once a tick.</summary>
+    /// <exception cref="ArgumentException">A team is null, of another map, or the same team twice.</exception>
+    public void SetAllied(FogTeam a, FogTeam b, bool allied)
+    {
+        CheckTeam(a, nameof(a));
+        CheckTeam(b, nameof(b));
+        if (a == b) throw new ArgumentException("A team always shares its own sight.", nameof(b));
+        Guard.BeginChange();
+        try
+        {
+            a.AllyList.Remove(b);
+            b.AllyList.Remove(a);
+            if (!allied) return;
+            a.AllyList.Add(b);
+            b.AllyList.Add(a);
+        }
+        finally { Guard.EndChange(); }
+    }
+
+    /// <summary>Whether two teams share their sight.</summary>
+    public bool AreAllied(FogTeam a, FogTeam b) => a != null && a.AllyList.Contains(b);
+
+    void CheckTeam(FogTeam team, string name)
+    {
+        Arguments.RequireNotNull(team, name);
+        if (team.Map != this) throw new ArgumentException("The team belongs to another fog map.", name);
+    }
+
     /// <summary>The cell that holds world point (x, z); it lies off the grid when the point does.</summary>
     /// <remarks>Points farther off than an int can count land on the nearest cell an int can hold.</remarks>
     public (int X, int Y) WorldToCell(float x, float z) => (ToCell((x - (double)OriginX) / CellSize), ToCell((z - (double)OriginZ) / CellSize));
@@ -115,77 +167,6 @@ public sealed class FogMap
     {
         double floor = Math.Floor(cells);
         return floor <= int.MinValue ? int.MinValue : floor >= int.MaxValue ? int.MaxValue : (int)floor;
-    }
-
-    /// <summary>Registers a blocker over a rectangle of cells; the part off the grid is ignored.</summary>
-    public FogBlocker AddBlocker(CellRect cells)
-    {
-        var blocker = new FogBlocker(this);
-        Guard.BeginChange();
-        try { Place(blocker, cells); }
-        finally { Guard.EndChange(); }
-        return blocker;
-    }
-
-    /// <summary>Registers a blocker over the cells whose centres lie inside the polygon (world x, z corners, either winding).</summary>
-    /// <exception cref="ArgumentException">Fewer than three corners, or a corner that is not finite.</exception>
-    public FogBlocker AddBlocker(ReadOnlySpan<Vector2> polygon)
-    {
-        CheckPolygon(polygon);
-        var blocker = new FogBlocker(this);
-        Guard.BeginChange();
-        try { Place(blocker, polygon); }
-        finally { Guard.EndChange(); }
-        return blocker;
-    }
-
-    /// <summary>Moves a blocker onto another rectangle: only the cells whose state changes are written.</summary>
-    /// <exception cref="ArgumentException">The blocker belongs to another map.</exception>
-    /// <exception cref="InvalidOperationException">The blocker has been removed.</exception>
-    public void MoveBlocker(FogBlocker blocker, CellRect cells)
-    {
-        CheckMine(blocker);
-        Guard.BeginChange();
-        try
-        {
-            Leave(blocker);
-            Place(blocker, cells);
-            UncoverLeft();
-        }
-        finally { Guard.EndChange(); }
-    }
-
-    /// <summary>Moves a blocker onto another polygon: only the cells whose state changes are written.</summary>
-    /// <exception cref="ArgumentException">The blocker belongs to another map, or the polygon is not usable.</exception>
-    /// <exception cref="InvalidOperationException">The blocker has been removed.</exception>
-    public void MoveBlocker(FogBlocker blocker, ReadOnlySpan<Vector2> polygon)
-    {
-        CheckMine(blocker);
-        CheckPolygon(polygon);
-        Guard.BeginChange();
-        try
-        {
-            Leave(blocker);
-            Place(blocker, polygon);
-            UncoverLeft();
-        }
-        finally { Guard.EndChange(); }
-    }
-
-    /// <summary>Unregisters a blocker; cells another blocker still covers stay blocked. Removing it twice does nothing.</summary>
-    /// <exception cref="ArgumentException">The blocker belongs to another map.</exception>
-    public void RemoveBlocker(FogBlocker blocker)
-    {
-        CheckMine(blocker);
-        if (!blocker.IsRegistered) return;
-        Guard.BeginChange();
-        try
-        {
-            Leave(blocker);
-            UncoverLeft();
-            blocker.IsRegistered = false;
-        }
-        finally { Guard.EndChange(); }
     }
 
     /// <summary>Advances the clock by <paramref name="dt"/> seconds and updates every team's sight, fog texture and events.</summary>
@@ -203,62 +184,10 @@ public sealed class FogMap
     internal void TickUnguarded(float dt)
     {
         Clock += dt;
-        // Teams added by an event handler during the tick join at the next one.
-        for (int i = 0, count = _teams.Count; i < count; i++) _teams[i].Update(Clock, dt);
-    }
-
-    void Place(FogBlocker blocker, CellRect cells)
-    {
-        CheckRegistered(blocker);
-        var clipped = cells.ClipTo(Width, Height);
-        for (int y = clipped.Y; y < clipped.Y + clipped.Height; y++)
-            for (int x = clipped.X; x < clipped.X + clipped.Width; x++)
-                Cover(blocker, x, y);
-    }
-
-    void Place(FogBlocker blocker, ReadOnlySpan<Vector2> polygon)
-    {
-        CheckRegistered(blocker);
-        PolygonCells.ForEachCentreInside(this, polygon, blocker, (b, x, y) => Cover(b, x, y));
-    }
-
-    void Cover(FogBlocker blocker, int x, int y)
-    {
-        _blocking.Cover(x, y);
-        blocker.CellIndices.Add(y * Width + x);
-    }
-
-    // A move covers the new cells before it uncovers the old, so cells in both never change state.
-    void Leave(FogBlocker blocker)
-    {
-        CheckRegistered(blocker);
-        _leaving.Clear();
-        _leaving.AddRange(blocker.CellIndices);
-        blocker.CellIndices.Clear();
-    }
-
-    void UncoverLeft()
-    {
-        foreach (int i in _leaving) _blocking.Uncover(i % Width, i / Width);
-        _leaving.Clear();
-    }
-
-    void CheckMine(FogBlocker blocker)
-    {
-        Arguments.RequireNotNull(blocker, nameof(blocker));
-        if (blocker.Map != this) throw new ArgumentException("The blocker belongs to another fog map; move or remove it through that map.", nameof(blocker));
-    }
-
-    static void CheckPolygon(ReadOnlySpan<Vector2> polygon)
-    {
-        if (polygon.Length < 3) throw new ArgumentException("A blocker polygon needs at least three corners.", nameof(polygon));
-        foreach (var corner in polygon)
-            if (!float.IsFinite(corner.X) || !float.IsFinite(corner.Y))
-                throw new ArgumentException($"A blocker polygon's corners must be finite; one is {corner}.", nameof(polygon));
-    }
-
-    static void CheckRegistered(FogBlocker blocker)
-    {
-        if (!blocker.IsRegistered) throw new InvalidOperationException("The blocker has been removed; add a new one instead.");
+        // Teams added by an event handler during the tick join at the next one. Every team casts before any combines
+        // its allies' sight, so each source is cast once.
+        int count = _teams.Count;
+        for (int i = 0; i < count; i++) _teams[i].Cast();
+        for (int i = 0; i < count; i++) _teams[i].Update(Clock, dt);
     }
 }

@@ -6,11 +6,18 @@ namespace Sandcrypt.FogCore.Grid;
 public sealed class FogTeam
 {
     readonly List<VisionSource> _sources = new();
+    readonly List<FogTeam> _allies = new();
     readonly TeamSight _sight;
+    // What the team's own sources see this tick; with allies', what it sees (_visible); the tick before (_wasVisible).
+    byte[] _own;
     byte[] _visible;
     byte[] _wasVisible;
+    byte[] _ownLight;
+    byte[] _light;
     readonly double[] _lastSeen;
     readonly byte[] _texture;
+    readonly CellList _newlySeen = new();
+    readonly CellList _newlyHidden = new();
 
     internal FogTeam(FogMap map, string name, int index)
     {
@@ -19,8 +26,11 @@ public sealed class FogTeam
         Index = index;
         int cells = map.Width * map.Height;
         _sight = new TeamSight(map);
+        _own = new byte[cells];
         _visible = new byte[cells];
         _wasVisible = new byte[cells];
+        _ownLight = new byte[cells];
+        _light = new byte[cells];
         _lastSeen = new double[cells];
         _texture = new byte[cells];
         _lastSeen.AsSpan().Fill(double.NaN);
@@ -82,7 +92,19 @@ public sealed class FogTeam
         finally { Map.Guard.EndChange(); }
     }
 
-    /// <summary>Whether a source of the team saw cell (x, y) at the latest tick; false off the grid.</summary>
+    /// <summary>The teams whose sight this team shares (see <see cref="FogMap.SetAllied"/>).</summary>
+    public IReadOnlyList<FogTeam> Allies => _allies;
+
+    /// <summary>The cells (index y × width + x) that became visible at the latest tick, in index order.</summary>
+    /// <remarks>The span is reused: it holds until the next tick. It needs no allocation once it has grown to the most
+    /// cells a tick has changed.</remarks>
+    public ReadOnlySpan<int> NewlySeen => _newlySeen.Cells;
+
+    /// <summary>The cells (index y × width + x) that went out of sight at the latest tick, in index order.</summary>
+    /// <remarks>Reused as <see cref="NewlySeen"/> is.</remarks>
+    public ReadOnlySpan<int> NewlyHidden => _newlyHidden.Cells;
+
+    /// <summary>Whether a source of the team or of an ally saw cell (x, y) at the latest tick; false off the grid.</summary>
     public bool IsVisible(int x, int y) => Visibility(x, y) > 0;
 
     /// <summary>How well cell (x, y) was seen at the latest tick: 0 not at all, 255 fully (a cell at the very edge of a range is partly seen).</summary>
@@ -93,6 +115,18 @@ public sealed class FogTeam
         Map.Guard.EndRead(read);
         return seen;
     }
+
+    /// <summary>How brightly cell (x, y) was lit at the latest tick: its visibility dimmed by the falloff of the source
+    /// that lights it best (<see cref="VisionSource.Falloff"/>), 0 unlit, 255 full light.</summary>
+    public byte Light(int x, int y)
+    {
+        int read = Map.Guard.BeginRead();
+        byte light = Inside(x, y) ? _light[y * Map.Width + x] : (byte)0;
+        Map.Guard.EndRead(read);
+        return light;
+    }
+
+    internal List<FogTeam> AllyList => _allies;
 
     /// <summary>Whether the team has ever seen cell (x, y), in this session or in a loaded explored state.</summary>
     public bool IsExplored(int x, int y) => !double.IsNaN(LastSeen(x, y));
@@ -133,10 +167,36 @@ public sealed class FogTeam
         Map.Guard.EndChange();
     }
 
+    /// <summary>Casts the team's own sources, before any team combines its allies' sight.</summary>
+    internal void Cast() => _sight.See(_sources, _own, _ownLight);
+
+    /// <summary>This tick's sight: the team's own, or with allies the best of its own and theirs, each cast once.</summary>
+    void Combine()
+    {
+        if (_allies.Count == 0)
+        {
+            // Three arrays turn round: this tick's own sight becomes what is visible, the oldest is cast into next.
+            (_wasVisible, _visible, _own) = (_visible, _own, _wasVisible);
+            (_light, _ownLight) = (_ownLight, _light);
+            return;
+        }
+        (_wasVisible, _visible) = (_visible, _wasVisible);
+        _own.CopyTo(_visible, 0);
+        _ownLight.CopyTo(_light, 0);
+        foreach (var ally in _allies)
+            for (int i = 0; i < _visible.Length; i++)
+            {
+                if (ally._own[i] > _visible[i]) _visible[i] = ally._own[i];
+                if (ally._ownLight[i] > _light[i]) _light[i] = ally._ownLight[i];
+            }
+    }
+
+    /// <summary>After every team has cast: what the team sees, explores and shows this tick.</summary>
     internal void Update(double time, float dt)
     {
-        (_visible, _wasVisible) = (_wasVisible, _visible);
-        _sight.See(_sources, _visible);
+        Combine();
+        _newlySeen.Clear();
+        _newlyHidden.Clear();
         var reveal = new RevealTally(Map.Width);
         float step = Math.Clamp(dt * Map.AppearSpeed, 0f, 1f);
         byte explored = ExploredBrightness;
@@ -145,9 +205,14 @@ public sealed class FogTeam
             byte seen = _visible[i];
             if (seen > 0)
             {
-                if (_wasVisible[i] == 0) reveal.Add(i, double.IsNaN(_lastSeen[i]));
+                if (_wasVisible[i] == 0)
+                {
+                    reveal.Add(i, double.IsNaN(_lastSeen[i]));
+                    _newlySeen.Add(i);
+                }
                 _lastSeen[i] = time;
             }
+            else if (_wasVisible[i] != 0) _newlyHidden.Add(i);
             byte target = Math.Max(seen, double.IsNaN(_lastSeen[i]) ? (byte)0 : explored);
             _texture[i] = Ease(_texture[i], target, step);
         }

@@ -10,7 +10,7 @@ namespace Sandcrypt.FogCore.Grid;
 /// slope reaches it, which also needs the ray not to have entered the row through a blocked neighbour. Blocked cells are
 /// lit themselves (a wall's face is seen) and shade what lies behind them. A cell out of range is not scanned: whatever
 /// it could shade lies farther still.</remarks>
-public sealed class Shadowcaster
+public sealed partial class Shadowcaster
 {
     // Octant o maps (minor, major) offsets to grid offsets: x = minor × MinorX + major × MajorX, likewise y.
     static readonly int[] MinorX = [1, -1, 1, -1, 0, 0, 0, 0];
@@ -50,12 +50,12 @@ public sealed class Shadowcaster
         // An origin whose nearest grid cell is out of range lights nothing, however far off it lies.
         double nearX = Math.Max(0, Math.Max(-(double)originX, originX - (gridWidth - 1.0)));
         double nearY = Math.Max(0, Math.Max(-(double)originY, originY - (gridHeight - 1.0)));
-        if (!(rangeCells > 0) || !(nearX * nearX + nearY * nearY < rangeCells * rangeCells)) return;
+        if (!(rangeCells > 0) || !(Metric(Shape, nearX, nearY) < rangeCells)) return;
         long farthest = FarthestRow(originX, originY, gridWidth, gridHeight);
         // Past the farthest corner plus a cell, a longer range sees and fades nothing more.
         double farX = Math.Max(Math.Abs((double)originX), Math.Abs(gridWidth - 1.0 - originX));
         double farY = Math.Max(Math.Abs((double)originY), Math.Abs(gridHeight - 1.0 - originY));
-        rangeCells = (float)Math.Min(rangeCells, Math.Sqrt(farX * farX + farY * farY) + 1);
+        rangeCells = (float)Math.Min(rangeCells, farX + farY + 1);
         _fade.Set(rangeCells);
         double radius = Math.Min(Math.Ceiling((double)rangeCells), farthest);
         if (radius > MaxRadius)
@@ -68,8 +68,11 @@ public sealed class Shadowcaster
         _radius = (int)radius;
         _window = window;
         CheckWindow(window, originX, originY, gridWidth, gridHeight);
+        BeginOptions();
         if (_fade.Reaches(0)) window.Raise(originX, originY, _fade.Seen(0));
         for (int octant = 0; octant < 8; octant++) CastOctant(octant);
+        if (_symmetric) LightDiagonals();
+        if (HasCone) KeepCone();
     }
 
     /// <summary>The farthest a cast may reach from its origin, in cells.</summary>
@@ -103,10 +106,9 @@ public sealed class Shadowcaster
         {
             maskBase += maskRowStep;
             windowBase += windowRowStep;
-            long rowSquared = (long)row * row;
-            while (lastMinor >= 0 && !_fade.Reaches((long)lastMinor * lastMinor + rowSquared)) lastMinor--;
+            while (lastMinor >= 0 && !_fade.Reaches(Distance2(lastMinor, row))) lastMinor--;
             if (lastMinor < 0) break;
-            while (fullEnd > 0 && (long)(fullEnd - 1) * (fullEnd - 1) + rowSquared > fullUpTo) fullEnd--;
+            while (fullEnd > 0 && Distance2(fullEnd - 1, row) > fullUpTo) fullEnd--;
             int last = Math.Min(lastOnGrid, Math.Min(row, lastMinor));
             // A row wholly off the grid blocks nothing and lights nothing: the open slopes pass through it.
             if ((uint)(across0 + row * acrossStep) >= (uint)acrossSize || last < firstOnGrid) continue;
@@ -134,9 +136,13 @@ public sealed class Shadowcaster
             int throughNeighbour = end;
             long endNear = open.EndNum * near;
             while (throughNeighbour - 1 > first && (2L * (throughNeighbour - 1) - 1) * open.EndDen >= endNear) throughNeighbour--;
-            Light(in line, first, throughNeighbour);
-            for (int m = throughNeighbour; m < end; m++)
-                if (!IsBlocked(in line, m - 1)) Light(in line, m, m + 1);
+            if (_plain)
+            {
+                Light(in line, first, throughNeighbour);
+                for (int m = throughNeighbour; m < end; m++)
+                    if (!IsBlocked(in line, m - 1)) Light(in line, m, m + 1);
+            }
+            else LightByModel(in line, open, first, end, throughNeighbour);
             ref ushort mask = ref Portability.Data(_mask);
             int index = line.MaskIndex(first), step = line.MaskStep;
             for (int m = first; m < end; m++, index += step)
@@ -155,6 +161,7 @@ public sealed class Shadowcaster
     /// false, lighting nothing, when one blocks.</summary>
     bool PassesUnblocked(in OctantRow line, SlopeInterval open)
     {
+        if (!_plain) return false;
         var (first, end) = Reached(in line, open);
         ref ushort mask = ref Portability.Data(_mask);
         int index = line.MaskIndex(first), step = line.MaskStep;
@@ -178,7 +185,7 @@ public sealed class Shadowcaster
         for (; m < end; m++, index += step)
         {
             ref byte cell = ref Unsafe.Add(ref cells, index);
-            byte seen = _fade.Seen((long)m * m + (long)line.Row * line.Row);
+            byte seen = _fade.Seen(Distance2(m, line.Row));
             if (seen > cell) cell = seen;
         }
     }

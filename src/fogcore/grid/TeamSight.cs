@@ -1,47 +1,71 @@
 namespace Sandcrypt.FogCore.Grid;
 
-/// <summary>Casts every source of a team over the shared blocking map and keeps, cell by cell, the best sight of any.</summary>
+/// <summary>Casts every source of a team over the shared blocking map and keeps, cell by cell, the best sight and the
+/// brightest light of any.</summary>
 sealed class TeamSight(FogMap map)
 {
     readonly List<CellWindow> _windows = new();
     readonly List<Shadowcaster> _casters = new();
 
-    public void See(List<VisionSource> sources, byte[] visible)
+    public void See(List<VisionSource> sources, byte[] visible, byte[] light)
     {
         Array.Clear(visible, 0, visible.Length);
+        Array.Clear(light, 0, light.Length);
         while (_windows.Count < sources.Count)
         {
             _windows.Add(new CellWindow());
             _casters.Add(new Shadowcaster());
         }
-        for (int i = 0; i < sources.Count; i++) Cast(sources[i], _casters[i], _windows[i], visible);
+        for (int i = 0; i < sources.Count; i++) Cast(sources[i], _casters[i], _windows[i], visible, light);
     }
 
-    void Cast(VisionSource source, Shadowcaster caster, CellWindow window, byte[] visible)
+    void Cast(VisionSource source, Shadowcaster caster, CellWindow window, byte[] visible, byte[] light)
     {
         float rangeCells = source.Range / map.CellSize;
         if (!(rangeCells > 0)) return;
         var (column, row) = map.WorldToCell(source.X, source.Z);
         // A source farther off the grid than its range sees nothing of it; any other lies within the range of it, so
         // its cell and reach fit an int.
-        if (!Reaches(column, row, rangeCells)) return;
+        if (!Reaches(column, row, rangeCells, source.Shape)) return;
         int reach = (int)MathF.Ceiling(rangeCells);
         window.Reset(Math.Max(column - reach, 0), Math.Max(row - reach, 0), Math.Min(column + reach, map.Width - 1), Math.Min(row + reach, map.Height - 1));
         if (window.IsEmpty) return;
+        caster.Shape = source.Shape;
+        caster.Model = map.SightModel;
+        caster.LightWalls = map.LightWalls;
+        caster.ConeFacingDegrees = source.ConeFacingDegrees;
+        caster.ConeSpanDegrees = source.ConeSpanDegrees;
         caster.Cast(map.Cells.Mask, map.Width, map.Height, column, row, rangeCells, window);
         for (int y = window.MinY; y < window.MinY + window.Height; y++)
         {
             var cells = window.Row(y);
-            var target = visible.AsSpan(y * map.Width + window.MinX, window.Width);
+            int start = y * map.Width + window.MinX;
+            var seen = visible.AsSpan(start, window.Width);
             for (int x = 0; x < cells.Length; x++)
-                if (cells[x] > target[x]) target[x] = cells[x];
+                if (cells[x] > seen[x]) seen[x] = cells[x];
+            var lit = light.AsSpan(start, window.Width);
+            if (source.Falloff == LightFalloff.None)
+            {
+                for (int x = 0; x < cells.Length; x++)
+                    if (cells[x] > lit[x]) lit[x] = cells[x];
+            }
+            else
+                for (int x = 0; x < cells.Length; x++)
+                    if (cells[x] > 0) lit[x] = Math.Max(lit[x], Dimmed(cells[x], source, window.MinX + x - column, y - row, rangeCells));
         }
     }
 
-    bool Reaches(int column, int row, float rangeCells)
+    static byte Dimmed(byte seen, VisionSource source, int dx, int dy, float rangeCells)
+    {
+        double share = Math.Max(0, 1 - Shadowcaster.Metric(source.Shape, dx, dy) / rangeCells);
+        if (source.Falloff == LightFalloff.Quadratic) share *= share;
+        return (byte)(seen * share + 0.5);
+    }
+
+    bool Reaches(int column, int row, float rangeCells, RangeShape shape)
     {
         double dx = Math.Max(0, Math.Max(-(double)column, column - (map.Width - 1.0)));
         double dy = Math.Max(0, Math.Max(-(double)row, row - (map.Height - 1.0)));
-        return dx * dx + dy * dy < rangeCells * rangeCells;
+        return Shadowcaster.Metric(shape, dx, dy) < rangeCells;
     }
 }

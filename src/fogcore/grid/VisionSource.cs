@@ -53,6 +53,55 @@ public sealed class VisionSource
         }
     }
 
+    /// <summary>Which cells are within range: a circle (the default), a square (Chebyshev) or a diamond (Manhattan).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not one of the shapes.</exception>
+    public RangeShape Shape
+    {
+        get;
+        set
+        {
+            if (value is not (RangeShape.Circle or RangeShape.Square or RangeShape.Diamond)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a range shape.");
+            Change(() => field = value);
+        }
+    }
+
+    /// <summary>How the source's light in <see cref="FogTeam.Light"/> dims towards the edge of its range.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Not one of the falloffs.</exception>
+    public LightFalloff Falloff
+    {
+        get;
+        set
+        {
+            if (value is not (LightFalloff.None or LightFalloff.Linear or LightFalloff.Quadratic)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a light falloff.");
+            Change(() => field = value);
+        }
+    }
+
+    /// <summary>The direction the source faces, in degrees from world +x towards +z; it matters when <see cref="ConeSpanDegrees"/> is below 360.</summary>
+    public float ConeFacingDegrees { get; private set; }
+
+    /// <summary>The width of the source's cone of sight in degrees: 360 (the default) sees all round. A cell is in the
+    /// cone when the direction to its centre is within half the span of the facing; the source's own cell always is.</summary>
+    public float ConeSpanDegrees { get; private set; } = 360;
+
+    /// <summary>Gives the source a cone of sight <paramref name="spanDegrees"/> wide facing <paramref name="facingDegrees"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A facing that is not finite, or a span outside 0 to 360 degrees.</exception>
+    public void SetCone(float facingDegrees, float spanDegrees)
+    {
+        Arguments.RequireFinite(facingDegrees, nameof(facingDegrees));
+        if (!(spanDegrees >= 0 && spanDegrees <= 360))
+            throw new ArgumentOutOfRangeException(nameof(spanDegrees), spanDegrees, "A cone spans 0 to 360 degrees.");
+        Change(() => (ConeFacingDegrees, ConeSpanDegrees) = (facingDegrees, spanDegrees));
+    }
+
+    void Change(Action change)
+    {
+        var guard = Team.Map.Guard;
+        guard.BeginChange();
+        try { change(); }
+        finally { guard.EndChange(); }
+    }
+
     /// <summary>Moves the source to (x, z).</summary>
     /// <exception cref="ArgumentOutOfRangeException">A coordinate is not finite.</exception>
     public void SetPosition(float x, float z)

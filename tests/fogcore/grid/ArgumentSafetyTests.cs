@@ -28,6 +28,11 @@ public class ArgumentSafetyTests
         ["tick NaN"] = (map, _, _) => map.Tick(float.NaN),
         ["appear speed NaN"] = (map, _, _) => map.AppearSpeed = float.NaN,
         ["polygon corner NaN"] = (map, _, _) => map.AddBlocker([new Vector2(0, 0), new Vector2(float.NaN, 1), new Vector2(1, 1)]),
+        ["shape not a shape"] = (_, _, source) => source.Shape = (RangeShape)7,
+        ["falloff not a falloff"] = (_, _, source) => source.Falloff = (LightFalloff)(-1),
+        ["model not a model"] = (map, _, _) => map.SightModel = (SightModel)2,
+        ["cone wider than all round"] = (_, _, source) => source.SetCone(0, 400),
+        ["cone facing NaN"] = (_, _, source) => source.SetCone(float.NaN, 90),
         ["polygon of two corners"] = (map, _, _) => map.AddBlocker([new Vector2(0, 0), new Vector2(1, 1)]),
     };
 
@@ -54,6 +59,11 @@ public class ArgumentSafetyTests
         { "appear speed NaN", "value" },
         { "polygon corner NaN", "polygon" },
         { "polygon of two corners", "polygon" },
+        { "shape not a shape", "value" },
+        { "falloff not a falloff", "value" },
+        { "model not a model", "value" },
+        { "cone wider than all round", "spanDegrees" },
+        { "cone facing NaN", "facingDegrees" },
     };
 
     [Theory]
