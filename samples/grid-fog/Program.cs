@@ -1,4 +1,5 @@
 // A few units wander among walls; the grid fog core decides what they see and softens the edges. Plain Raylib, no engine.
+// Keys: M switches the sight model, S the range shape, C the cone, W whether walls are lit.
 // Run: dotnet run --project samples/grid-fog [-- --screenshot shot.png --frames 120]
 using System.Numerics;
 using Raylib_cs;
@@ -22,6 +23,8 @@ Vector2[] turned = [new(28, 18), new(31, 18), new(43, 29), new(40, 29)];
 map.AddBlocker(turned);
 
 var team = map.AddTeam("scouts");
+// Explored ground out of sight stays dimmed, so what the scouts see now, and its shape, stands out.
+team.ExploredBrightness = 120;
 var random = new Random(3);
 var units = new List<(VisionSource Source, Vector2 Velocity)>();
 for (int i = 0; i < 4; i++)
@@ -30,6 +33,10 @@ for (int i = 0; i < 4; i++)
     float angle = random.NextSingle() * MathF.Tau;
     units.Add((source, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 8));
 }
+
+RangeShape[] shapes = [RangeShape.Circle, RangeShape.Square, RangeShape.Diamond];
+float[] cones = [360, 120, 60];
+int shape = 0, cone = 0;
 
 string? screenshot = Option("--screenshot");
 int frames = int.TryParse(Option("--frames"), out int n) ? n : int.MaxValue;
@@ -50,6 +57,7 @@ var fog = new byte[FogWidth * FogHeight];
 for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
 {
     const float dt = 1 / 60f;
+    HandleKeys();
     for (int i = 0; i < units.Count; i++) units[i] = Move(units[i], dt);
     map.Tick(dt);
     // Four texels a cell, then a blur, so the edges of sight fade over a cell instead of stepping.
@@ -67,7 +75,7 @@ for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
     DrawTexturePro(fogTexture, new Rectangle(0, 0, FogWidth, -FogHeight), new Rectangle(0, 0, Columns * Pixels, Rows * Pixels), Vector2.Zero, 0, Color.White);
     EndBlendMode();
     foreach (var (source, _) in units) DrawCircle((int)(source.X * Pixels), Flip(source.Z), 6, Color.SkyBlue);
-    DrawText("grid fog: 4 scouts, explored ground stays clear", 10, 10, 20, Color.RayWhite);
+    DrawText($"{Describe()}   (M, S, C, W)", 10, 10, 20, Color.RayWhite);
     EndDrawing();
 
     if (screenshot != null && frame == frames)
@@ -80,7 +88,24 @@ for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
 UnloadTexture(fogTexture);
 CloseWindow();
 
-// Units bounce off walls and the edges of the map.
+void HandleKeys()
+{
+    bool changed = true;
+    if (IsKeyPressed(KeyboardKey.M)) map.SightModel = map.SightModel == SightModel.SolidSquare ? SightModel.Symmetric : SightModel.SolidSquare;
+    else if (IsKeyPressed(KeyboardKey.S)) shape = (shape + 1) % shapes.Length;
+    else if (IsKeyPressed(KeyboardKey.C)) cone = (cone + 1) % cones.Length;
+    else if (IsKeyPressed(KeyboardKey.W)) map.LightWalls = !map.LightWalls;
+    else changed = false;
+    if (!changed) return;
+    foreach (var (source, _) in units) source.Shape = shapes[shape];
+    Console.WriteLine(Describe());
+}
+
+string Describe() =>
+    $"{(map.SightModel == SightModel.Symmetric ? "symmetric" : "solid squares")}, {shapes[shape].ToString().ToLowerInvariant()}, " +
+    $"{(cones[cone] >= 360 ? "all round" : $"{cones[cone]}-degree cone")}, walls {(map.LightWalls ? "lit" : "dark")}";
+
+// Units bounce off walls and the edges of the map; a cone faces the way its unit walks.
 (VisionSource, Vector2) Move((VisionSource Source, Vector2 Velocity) unit, float dt)
 {
     var (source, velocity) = unit;
@@ -90,6 +115,7 @@ CloseWindow();
     (cx, cy) = map.WorldToCell(source.X, next.Y);
     if (cy < 0 || cy >= Rows || map.Blocking.IsBlocked(cx, cy)) velocity.Y = -velocity.Y;
     source.SetPosition(source.X + velocity.X * dt, source.Z + velocity.Y * dt);
+    source.SetCone(MathF.Atan2(velocity.Y, velocity.X) * 180 / MathF.PI, cones[cone]);
     return (source, velocity);
 }
 

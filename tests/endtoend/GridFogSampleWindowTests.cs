@@ -39,6 +39,44 @@ public class GridFogSampleWindowTests
         CheckEdgesApart(picture);
     }
 
+    [WindowFact("xdotool", "import")]
+    public void Real_keys_switch_the_sight_model_range_shape_cone_and_wall_lighting()
+    {
+        string shot = WindowRunner.TempFile("sample-keys.png");
+        var (code, output, error) = WindowRunner.Run($$"""
+            dotnet "$GRID_FOG_SAMPLE" > out.txt 2> err.txt &
+            sample=$!
+            window=""
+            for i in $(seq 1 300); do window=$(xdotool search --name "Grid fog sample" | head -1); [ -n "$window" ] && break; sleep 0.1; done
+            [ -n "$window" ] || { echo "no window"; cat err.txt; exit 1; }
+            sleep 2
+            xdotool windowfocus "$window"
+            for key in m s s c c c w; do xdotool keydown "$key"; sleep 0.1; xdotool keyup "$key"; sleep 0.2; done
+            sleep 1
+            import -window "$window" 'png24:{{shot}}'
+            xdotool key Escape
+            wait "$sample"
+            echo "exit $?"
+            cat out.txt
+            cat err.txt >&2
+            """);
+
+        Assert.True(code == 0 && output.Contains("exit 0"), $"the sample should run and close on Escape (exit {code}):\n{output}\n{error}");
+        string[] expected =
+        [
+            "symmetric, circle, all round, walls lit",
+            "symmetric, square, all round, walls lit",
+            "symmetric, diamond, all round, walls lit",
+            "symmetric, diamond, 120-degree cone, walls lit",
+            "symmetric, diamond, 60-degree cone, walls lit",
+            "symmetric, diamond, all round, walls lit",
+            "symmetric, diamond, all round, walls dark",
+        ];
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("symmetric") || l.StartsWith("solid")).ToArray();
+        Assert.Equal(expected, lines);
+        Assert.True(File.Exists(shot), "the window should still draw after the switches");
+    }
+
     static void CheckShares(Screenshot picture)
     {
         int total = picture.Total;
