@@ -58,6 +58,7 @@ public sealed partial class LevelScene
             LevelValues.CheckFilled(filled, $"{_layout.Name}, object '{filled["id"]}'");
             scene.Add(filled);
         }
+        AddDark(scene);
         return scene.ToJson();
     }
 

@@ -12,6 +12,9 @@ public sealed class MazeLayout
     public required string[] Rows { get; init; }
     public required List<EnemyLine> Enemies { get; init; }
 
+    /// <summary>The warrior's torch radius in cells when the level is dark; null for a lit level.</summary>
+    public float? TorchRadius { get; init; }
+
     public int RowCount => Rows.Length;
     public int ColumnCount => Rows[0].Length;
 

@@ -1,6 +1,7 @@
 namespace Sandcrypt.LevelGen;
 
-/// <summary>Reads a maze drawing: free text, a line that reads <c>grid</c>, the rows of cells, then enemy lines.</summary>
+/// <summary>Reads a maze drawing: free text, a line that reads <c>grid</c>, the rows of cells, then enemy lines and an
+/// optional <c>dark</c> line.</summary>
 /// <remarks>The grid ends at a blank line, a comment ("# " and text) or an enemy line. After it, blank lines and lines
 /// starting with '#' are comments. Trailing spaces and Windows line ends are ignored.</remarks>
 public static class MazeText
@@ -26,25 +27,34 @@ public static class MazeText
         if (grid.Rows.Length == 0) problems.Add(gridAt + 1, 1, $"the grid is empty: draw the maze's rows right below '{GridLine}'");
         else grid.Check();
         var enemies = new List<EnemyLine>();
-        if (grid.IsRectangular) ReadEnemyLines(lines, end, grid, problems, enemies);
+        float? dark = null;
+        if (grid.IsRectangular) ReadEnemyLines(lines, end, grid, problems, enemies, ref dark);
         if (problems.Any) return new MazeReading(null, problems.ToList());
-        var layout = new MazeLayout { Name = name, Rows = grid.Rows, Enemies = enemies };
+        var layout = new MazeLayout { Name = name, Rows = grid.Rows, Enemies = enemies, TorchRadius = dark };
         new MazeReach(layout, grid, problems).Check();
         return problems.Any ? new MazeReading(null, problems.ToList()) : new MazeReading(layout, []);
     }
 
-    static bool IsRow(string line) => line.Length > 0 && !line.StartsWith("# ", StringComparison.Ordinal) && !EnemyLineReader.Starts(line);
+    static bool IsRow(string line) => line.Length > 0 && !line.StartsWith("# ", StringComparison.Ordinal) && !EnemyLineReader.Starts(line) && !DarkLine.Starts(line);
 
-    static void ReadEnemyLines(string[] lines, int from, MazeGrid grid, MazeProblems problems, List<EnemyLine> enemies)
+    static void ReadEnemyLines(string[] lines, int from, MazeGrid grid, MazeProblems problems, List<EnemyLine> enemies, ref float? dark)
     {
         var reader = new EnemyLineReader(grid, problems);
+        int darkAt = 0;
         for (int i = from; i < lines.Length; i++)
         {
             string line = lines[i];
             if (line.Length == 0 || line[0] == '#') continue;
+            if (DarkLine.Starts(line))
+            {
+                if (darkAt > 0) problems.Add(i + 1, 1, $"a second '{DarkLine.Word}' line; the first is on line {darkAt}");
+                else dark = DarkLine.Read(line, i + 1, problems);
+                darkAt = i + 1;
+                continue;
+            }
             if (!EnemyLineReader.Starts(line))
             {
-                problems.Add(i + 1, 1, $"unknown line; below the grid come '{EnemyLine.Mummy} CELL CELL… [from N]', '{EnemyLine.Scarab} CELL [from N]' or '# comments'");
+                problems.Add(i + 1, 1, $"unknown line; below the grid come '{EnemyLine.Mummy} CELL CELL… [from N]', '{EnemyLine.Scarab} CELL [from N]', '{DarkLine.Word} [RADIUS]' or '# comments'");
                 continue;
             }
             if (enemies.Count == MazeLimits.MaxEnemies)

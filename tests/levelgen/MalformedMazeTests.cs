@@ -46,7 +46,7 @@ public class MalformedMazeTests
         { "scarab with two cells", Sound.Replace("mummy a 4,2", "scarab a 4,2"), ["m.txt:8:10: a scarab lies in exactly one cell: 'scarab s'"] },
         { "difficulty out of range", Sound.Replace("mummy a 4,2", "mummy a 4,2 from 4"), ["m.txt:8:18: '4' is not a difficulty; 'from' takes 0 to 3"] },
         { "from in the middle", Sound.Replace("mummy a 4,2", "mummy a from 1 4,2"), ["m.txt:8:9: 'from' ends the line with one difficulty, e.g. 'from 2'"] },
-        { "unknown line", Sound + "\nghost a", ["m.txt:9:1: unknown line; below the grid come 'mummy CELL CELL… [from N]', 'scarab CELL [from N]' or '# comments'"] },
+        { "unknown line", Sound + "\nghost a", ["m.txt:9:1: unknown line; below the grid come 'mummy CELL CELL… [from N]', 'scarab CELL [from N]', 'dark [RADIUS]' or '# comments'"] },
         { "too many rows", "grid\n" + string.Concat(Enumerable.Repeat("#P.D#\n", 65)),
             ["m.txt:66:1: the maze is too large: 65 rows, at most 64"] },
         { "too many columns", "grid\n" + new string('#', 65) + "\n", ["m.txt:2:65: the maze is too large: 65 cells in a row, at most 64"] },

@@ -28,6 +28,10 @@ public sealed unsafe class DrawQueue : IDisposable
 
     public void BeginFrame() => DrawCalls = 0;
 
+    /// <summary>The dark-tomb fog texture the frame's draws read as their second texture; 0 for none.</summary>
+    public void SetFogTexture(uint texture) =>
+        _material.Maps[1].Texture = texture == 0 ? default : RaylibTextureDevice.AsTexture(texture, 1, 1);
+
     public void Add(in DrawItem item)
     {
         if (item.Color.A < 0.999f) _transparent.Add(item);
@@ -80,6 +84,7 @@ public sealed unsafe class DrawQueue : IDisposable
     {
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[0].Texture = _white;
+        _material.Maps[1].Texture = default;
         UnloadMaterial(_material);
     }
 }

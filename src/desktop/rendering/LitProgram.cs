@@ -11,7 +11,7 @@ namespace Sandcrypt.Desktop.Rendering;
 public sealed class LitProgram : IDisposable
 {
     readonly int _ambient, _mainDirection, _mainColor, _pointPosition, _pointColor, _pointRange, _emission, _unlit, _textured, _batched;
-    readonly int _cutFeet, _cutMiddle, _cutAxis, _cutRadii;
+    readonly int _cutFeet, _cutMiddle, _cutAxis, _cutRadii, _fogOn, _fogArea;
     readonly Vector3[] _positions;
     readonly Vector3[] _colors;
     readonly float[] _ranges;
@@ -43,6 +43,8 @@ public sealed class LitProgram : IDisposable
         _cutMiddle = GetShaderLocation(Shader, "cutMiddle");
         _cutAxis = GetShaderLocation(Shader, "cutAxis");
         _cutRadii = GetShaderLocation(Shader, "cutRadii");
+        _fogOn = GetShaderLocation(Shader, "fogOn");
+        _fogArea = GetShaderLocation(Shader, "fogArea");
     }
 
     public int PointLights { get; }
@@ -80,6 +82,13 @@ public sealed class LitProgram : IDisposable
         SetShaderValue(Shader, _cutAxis, Space.Point(cut.Axis), ShaderUniformDataType.Vec3);
         _lastCutOn = -1;
         CutOn(false);
+    }
+
+    /// <summary>Sets the frame's dark-tomb fog: on with the texture's area (see <see cref="DarkFogTexture.Area"/>), or off.</summary>
+    public void SetFog(bool on, Vector4 area)
+    {
+        SetShaderValue(Shader, _fogOn, on ? 1f : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _fogArea, area, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Whether the next draws (the still scenery) are cut; figures and single renderers never are.</summary>

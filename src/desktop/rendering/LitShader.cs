@@ -32,6 +32,9 @@ public sealed class LitShader : IDisposable
     /// <summary>Sets the frame's see-through cut toward the warrior on the current program.</summary>
     public void SetCut(in SightCut cut) => _current.SetCut(cut);
 
+    /// <summary>Sets the frame's dark-tomb fog on the current program.</summary>
+    public void SetFog(bool on, Vector4 area) => _current.SetFog(on, area);
+
     /// <summary>Whether the next draws are cut.</summary>
     public void CutOn(bool on) => _current.CutOn(on);
 

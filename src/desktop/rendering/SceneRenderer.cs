@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuTextures _textures = new(new RaylibTextureDevice());
     readonly TerrainMeshes _terrains = new();
     readonly SceneLights _lights = new();
+    readonly DarkFogTexture _fog = new();
     readonly DrawQueue _queue;
     readonly RendererDrawer _renderers;
     readonly WorldCanvasDrawer _worldCanvases;
@@ -65,6 +66,9 @@ public sealed class SceneRenderer : IDisposable
         BeginMode3D(ToRaylib(camera));
         _lights.Apply(world, _shader, Focus(camera));
         _shader.SetCut(SightCut.Of(world, camera));
+        bool dark = _fog.Update(world);
+        _shader.SetFog(dark, _fog.Area);
+        _queue.SetFogTexture(_fog.Texture);
         float clock = world.Time.Now;
         _meshRenderers.Clear();
         world.FindAll(_meshRenderers);
@@ -131,6 +135,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _font.Dispose();
+        _fog.Dispose();
         _scenery.Dispose();
         foreach (var batch in _figureBatches) batch.Dispose();
         _terrains.Dispose();

@@ -57,7 +57,17 @@ public static class ShaderSources
         uniform vec3 cutMiddle;
         uniform vec3 cutAxis;
         uniform vec2 cutRadii;
+        uniform sampler2D texture1;
+        uniform float fogOn;
+        uniform vec4 fogArea;
         out vec4 finalColor;
+        // A dark tomb's fog over the ground plane: 1 lit, dim where remembered, 0 black. Unlit draws are marks of memory and skip it.
+        float fogLight()
+        {
+            if (fogOn < 0.5 || unlit > 0.5) return 1.0;
+            vec2 uv = vec2((fragPosition.x - fogArea.x) * fogArea.z, (-fragPosition.z - fogArea.y) * fogArea.w);
+            return texture(texture1, uv).r;
+        }
         // Scenery in the shaft from the warrior toward the camera is left out, dithered at the rim.
         bool inSightCut()
         {
@@ -95,7 +105,7 @@ public static class ShaderSources
             }
             #endif
             vec3 lit = base.rgb * light;
-            finalColor = vec4(mix(lit, base.rgb, unlit) + glow, base.a);
+            finalColor = vec4((mix(lit, base.rgb, unlit) + glow) * fogLight(), base.a);
         }
         """;
 }
