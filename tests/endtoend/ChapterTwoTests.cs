@@ -12,7 +12,7 @@ public class ChapterTwoTests
 
         Assert.True(play.Code == 0, $"exit {play.Code}:\n{play.Output}\n{play.Error}");
         play.AssertInOrder("level 8 won, OK, level 9 of the second chapter",
-            "8 - 1 + 1 + 16 * 2", "Win", "nextIndexScene: 9", "9 - 1 + 1 + 16 * 2", "DifficultyValue: 2");
+            "8 - 1 + 1 + 24 * 2", "Win", "nextIndexScene: 9", "9 - 1 + 1 + 24 * 2", "DifficultyValue: 2");
         var progress = GameProcess.ReadProgress(saveDir);
         Assert.Equal((9, 2), (progress.GetValueOrDefault("LevelIndex"), progress.GetValueOrDefault("DifficultyValue")));
     }

@@ -33,7 +33,7 @@ public class GameFlowTests
 
         Assert.True(play.Code == 0, play.Error);
         play.AssertInOrder("start-up, level 1, win, OK, level 2",
-            "levelIndexToLoad: 1", "1 - 1 + 1 + 16 * 0", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 16 * 0", "DifficultyValue: 0");
+            "levelIndexToLoad: 1", "1 - 1 + 1 + 24 * 0", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 24 * 0", "DifficultyValue: 0");
         Assert.Equal(new Dictionary<string, int> { ["LevelIndex"] = 2 }, GameProcess.ReadProgress(saveDir));
         var level2 = play.ActiveById();
         Assert.True(level2.GetValueOrDefault("ui/mapPreviewUI") && !level2.GetValueOrDefault("ui/tapText"), "level 2 opens straight into its map preview");
@@ -42,7 +42,7 @@ public class GameFlowTests
         var restart = GameProcess.RunHeadless("--scene", "0", "--frames", "60", "--save-dir", saveDir, "--log", "-");
 
         Assert.True(restart.Code == 0, restart.Error);
-        restart.AssertInOrder("a new process continues at the stored level", "levelIndexToLoad: 2", "2 - 1 + 1 + 16 * 0");
+        restart.AssertInOrder("a new process continues at the stored level", "levelIndexToLoad: 2", "2 - 1 + 1 + 24 * 0");
     }
 
     [Fact]
@@ -56,8 +56,8 @@ public class GameFlowTests
             "--save-dir", saveDir, "--log", "-");
 
         Assert.True(run.Code == 0, run.Error);
-        int play = run.AssertInOrder("level 1 opens from the start-up and play begins", "levelIndexToLoad: 1", "1 - 1 + 1 + 16 * 0", "Gameplay invoke");
-        int reload = run.AssertInOrder("the mummy's hold reloads level 1", "Gameplay invoke", "awake", "1 - 1 + 1 + 16 * 0", "nextIndexScene: 2");
+        int play = run.AssertInOrder("level 1 opens from the start-up and play begins", "levelIndexToLoad: 1", "1 - 1 + 1 + 24 * 0", "Gameplay invoke");
+        int reload = run.AssertInOrder("the mummy's hold reloads level 1", "Gameplay invoke", "awake", "1 - 1 + 1 + 24 * 0", "nextIndexScene: 2");
         Assert.True(reload > play, run.Output);
         Assert.Equal(1, run.Count("levelIndexToLoad: 1"));
         Assert.DoesNotContain("Win", run.Lines);
@@ -88,23 +88,35 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void Winning_level_16_at_difficulty_0_goes_on_at_scene_3_at_difficulty_1()
+    public void Winning_level_16_goes_on_to_the_dark_level_17()
     {
         string saveDir = GameProcess.NewFolder("win16");
 
         var play = GameProcess.RunHeadless("--autoplay", "--from-scene", "16", "--levels", "2", "--difficulty", "0", "--save-dir", saveDir, "--log", "-");
 
-        play.AssertInOrder("level 16 won, OK, the repeat scene at the raised difficulty",
-            "16 - 1 + 1 + 16 * 0", "Win", "nextIndexScene: 17", "3 - 1 + 1 + 16 * 1", "DifficultyValue: 1");
+        play.AssertInOrder("level 16 won, OK, level 17 of the third chapter, in the dark",
+            "16 - 1 + 1 + 24 * 0", "Win", "nextIndexScene: 17", "17 - 1 + 1 + 24 * 0", "DarkTomb:");
+        Assert.Equal(17, GameProcess.ReadProgress(saveDir).GetValueOrDefault("LevelIndex"));
+    }
+
+    [Fact]
+    public void Winning_level_24_at_difficulty_0_goes_on_at_scene_3_at_difficulty_1()
+    {
+        string saveDir = GameProcess.NewFolder("win24");
+
+        var play = GameProcess.RunHeadless("--autoplay", "--from-scene", "24", "--levels", "2", "--difficulty", "0", "--save-dir", saveDir, "--log", "-");
+
+        play.AssertInOrder("level 24 won, OK, the repeat scene at the raised difficulty",
+            "24 - 1 + 1 + 24 * 0", "Win", "nextIndexScene: 25", "3 - 1 + 1 + 24 * 1", "DifficultyValue: 1");
         var progress = GameProcess.ReadProgress(saveDir);
         Assert.Equal(3, progress.GetValueOrDefault("LevelIndex"));
         Assert.Equal(1, progress.GetValueOrDefault("DifficultyValue"));
     }
 
     [Theory]
-    [InlineData(3, 1, "3 - 1 + 1 + 16 * 1")]
-    [InlineData(3, 3, "3 - 1 + 1 + 16 * 3")]
-    [InlineData(6, 0, "6 - 1 + 1 + 16 * 0")]
+    [InlineData(3, 1, "3 - 1 + 1 + 24 * 1")]
+    [InlineData(3, 3, "3 - 1 + 1 + 24 * 3")]
+    [InlineData(6, 0, "6 - 1 + 1 + 24 * 0")]
     public void A_restart_continues_at_the_stored_level_and_difficulty(int level, int difficulty, string label)
     {
         string saveDir = GameProcess.NewFolder("restart");

@@ -17,7 +17,7 @@ public class RecordReplayTests
             "--save-dir", GameProcess.NewFolder("record-replay") }).ToArray());
 
         Assert.True(played.Code == 0 && replayed.Code == 0, played.Error + replayed.Error);
-        played.AssertInOrder("the recorded run wins and goes on", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 16 * 0");
+        played.AssertInOrder("the recorded run wins and goes on", "Win", "nextIndexScene: 2", "2 - 1 + 1 + 24 * 0");
         Assert.Contains(played.Lines, l => l.Contains("\"id\":\"warrior\""));
         Assert.Equal(played.Lines, replayed.Lines);
     }

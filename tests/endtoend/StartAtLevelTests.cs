@@ -4,9 +4,9 @@ namespace Sandcrypt.EndToEnd.Tests;
 public class StartAtLevelTests
 {
     [Theory]
-    [InlineData(new[] { "--scene", "5" }, "5 - 1 + 1 + 16 * 0", "Level5")]
-    [InlineData(new[] { "--scene", "Level2", "--difficulty", "2" }, "2 - 1 + 1 + 16 * 2", "Level2")]
-    [InlineData(new[] { "--scene", "3", "--difficulty", "1" }, "3 - 1 + 1 + 16 * 1", "Level3")]
+    [InlineData(new[] { "--scene", "5" }, "5 - 1 + 1 + 24 * 0", "Level5")]
+    [InlineData(new[] { "--scene", "Level2", "--difficulty", "2" }, "2 - 1 + 1 + 24 * 2", "Level2")]
+    [InlineData(new[] { "--scene", "3", "--difficulty", "1" }, "3 - 1 + 1 + 24 * 1", "Level3")]
     public void The_label_the_sound_and_the_difficulty_match_a_normal_start(string[] args, string label, string scene)
     {
         string saveDir = GameProcess.NewFolder("at-level");
@@ -28,7 +28,7 @@ public class StartAtLevelTests
         var run = GameProcess.RunHeadless("--scene", "1", "--seconds", "16", "--input", input, "--save-dir", saveDir, "--log", "-");
 
         Assert.True(run.Code == 0, run.Error);
-        run.AssertInOrder("level 1, win, OK", "1 - 1 + 1 + 16 * 0", "Win", "nextIndexScene: 2");
+        run.AssertInOrder("level 1, win, OK", "1 - 1 + 1 + 24 * 0", "Win", "nextIndexScene: 2");
         Assert.Equal(2, GameProcess.ReadProgress(saveDir)["LevelIndex"]);
     }
 

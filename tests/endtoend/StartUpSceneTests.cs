@@ -13,7 +13,7 @@ public class StartUpSceneTests
         Assert.True(code == 0, error);
         int first = lines.IndexOf("ScenesData.FirstSceneIndex: 1");
         int level = lines.IndexOf("levelIndexToLoad: 1");
-        int label = lines.IndexOf("1 - 1 + 1 + 16 * 0");
+        int label = lines.IndexOf("1 - 1 + 1 + 24 * 0");
         Assert.True(first >= 0 && level > first, $"the start-up logs the range, then the level to load:\n{string.Join("\n", lines)}");
         Assert.True(label > level, $"scene 1 runs after the start-up, its level label first:\n{string.Join("\n", lines)}");
         Assert.False(File.Exists(Path.Combine(saveDir, "progress.json")), "the start-up writes nothing to the progress store");

@@ -39,7 +39,7 @@ public class WindowButtonKeyTests
             start --dt 0.04 --input '{route}' --frames 100000
             wait_log "Win"
             keys Return
-            wait_log "2 - 1 + 1 + 16 * 0"
+            wait_log "2 - 1 + 1 + 24 * 0"
             quit_game
             finish
             cat progress.json

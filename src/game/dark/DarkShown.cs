@@ -1,9 +1,10 @@
+using System.Numerics;
 using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Game.Dark;
 
 /// <summary>One renderer the dark shows only in the torch's sight, with the mark an enemy leaves where last seen.</summary>
-public readonly record struct DarkShown(MeshRenderer Renderer, DarkKind Kind, LastSeenMark? Mark, bool WasSeen = false)
+public readonly record struct DarkShown(MeshRenderer Renderer, DarkKind Kind, LastSeenMark? Mark, bool WasSeen = false, Vector3 SeenAt = default)
 {
     /// <summary>How the dark treats a renderer of this model: chests, their markers and traps are mapped; mummies,
     /// scarabs and a scarab's sand are enemies.</summary>
@@ -28,9 +29,9 @@ public readonly record struct DarkShown(MeshRenderer Renderer, DarkKind Kind, La
         if (Mark != null)
         {
             if (seen) Mark.Clear();
-            else if (WasSeen && Renderer.SceneObject.ActiveInHierarchy) Mark.Leave(Renderer.Transform.Position, now);
+            else if (WasSeen && Renderer.SceneObject.ActiveInHierarchy) Mark.Leave(SeenAt, now);
             Mark.Fade(now, fadeSeconds);
         }
-        return this with { WasSeen = seen };
+        return this with { WasSeen = seen, SeenAt = seen ? Renderer.Transform.Position : SeenAt };
     }
 }

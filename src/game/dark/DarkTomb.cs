@@ -57,6 +57,8 @@ public sealed class DarkTomb : Component
             _map = null;
             return;
         }
+        // The torch's light comes quicker than the core's default easing.
+        _map.AppearSpeed = 6f;
         _team = _map.AddTeam("warrior");
         _team.ExploredBrightness = (byte)Math.Clamp(MathF.Round(_rememberedBrightness * 255), 0, 255);
         var at = _warrior.Position;

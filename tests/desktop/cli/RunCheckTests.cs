@@ -6,9 +6,9 @@ public class RunCheckTests
     [Theory]
     [InlineData("--headless --frames 2 --assets /", "--assets: '/' holds no level data (there is no scenes/index.json)")]
     [InlineData("--validate --assets /", "--assets: '/' holds no level data (there is no scenes/index.json)")]
-    [InlineData("--headless --autoplay --from-scene 20", "--from-scene 20 is not a level: the levels are scenes 1 to 16")]
-    [InlineData("--headless --autoplay --from-scene 17", "--from-scene 17 is not a level: the levels are scenes 1 to 16")]
-    [InlineData("--headless --autoplay --from-scene 0", "--from-scene 0 is not a level: the levels are scenes 1 to 16")]
+    [InlineData("--headless --autoplay --from-scene 30", "--from-scene 30 is not a level: the levels are scenes 1 to 24")]
+    [InlineData("--headless --autoplay --from-scene 25", "--from-scene 25 is not a level: the levels are scenes 1 to 24")]
+    [InlineData("--headless --autoplay --from-scene 0", "--from-scene 0 is not a level: the levels are scenes 1 to 24")]
     [InlineData("--headless --autoplay --difficulty 4", "--difficulty expects a whole number from 0 to 3, got '4'")]
     [InlineData("--headless --autoplay --difficulty 2147483647", "--difficulty expects a whole number from 0 to 3, got '2147483647'")]
     public void A_run_outside_the_level_data_gives_one_line_and_exit_code_2(string args, string expected)
