@@ -95,7 +95,7 @@ public class GameFlowTests
         var play = GameProcess.RunHeadless("--autoplay", "--from-scene", "16", "--levels", "2", "--difficulty", "0", "--save-dir", saveDir, "--log", "-");
 
         play.AssertInOrder("level 16 won, OK, level 17 of the third chapter, in the dark",
-            "16 - 1 + 1 + 24 * 0", "Win", "nextIndexScene: 17", "17 - 1 + 1 + 24 * 0", "DarkTomb:");
+            "16 - 1 + 1 + 24 * 0", "Win", "nextIndexScene: 17", "17 - 1 + 1 + 24 * 0", "DarkTomb: 41 x 49 fog cells, torch 4.5 cells");
         Assert.Equal(17, GameProcess.ReadProgress(saveDir).GetValueOrDefault("LevelIndex"));
     }
 
