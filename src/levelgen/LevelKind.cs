@@ -7,8 +7,11 @@ namespace Sandcrypt.LevelGen;
 /// <param name="Cell">The maze character it is placed on, every cell of it; null for a kind that is not drawn as a cell.</param>
 /// <param name="Enemy">The first word of its enemy lines; null for a kind that is not an enemy.</param>
 /// <param name="Objects">The level-data entries placed for each one, with the generator's values still to fill in.</param>
-public sealed record LevelKind(string Name, char? Cell, string? Enemy, JsonArray Objects)
+/// <param name="When">"dark" for a kind placed only in dark levels; null for one placed in every level.</param>
+public sealed record LevelKind(string Name, char? Cell, string? Enemy, JsonArray Objects, string? When = null)
 {
+    public const string WhenDark = "dark";
+
     /// <summary>Placed once in every level: neither a cell nor an enemy.</summary>
     public bool IsOnce => Cell == null && Enemy == null;
 }

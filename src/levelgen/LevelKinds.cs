@@ -46,7 +46,9 @@ public sealed class LevelKinds
             string? cell = Text(row, "cell");
             if (cell is { Length: not 1 }) throw new FormatException($"kind '{name}': \"cell\" is one maze character");
             var objects = Array(row, "objects", $"kind '{name}'");
-            rows.Add(new LevelKind(name, cell?[0], Text(row, "enemyLine"), (JsonArray)objects.DeepClone()));
+            string? when = Text(row, "when");
+            if (when is not (null or LevelKind.WhenDark)) throw new FormatException($"kind '{name}': \"when\" is \"{LevelKind.WhenDark}\" or left out");
+            rows.Add(new LevelKind(name, cell?[0], Text(row, "enemyLine"), (JsonArray)objects.DeepClone(), when));
         }
         var difficulty = root["difficulty"] as JsonObject ?? throw new FormatException("the kind table has no \"difficulty\" entry");
         return new LevelKinds(rows, (JsonObject)difficulty.DeepClone());

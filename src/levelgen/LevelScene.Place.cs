@@ -69,6 +69,7 @@ public sealed partial class LevelScene
         int chests = _layout.Cells('C').Count();
         _level["chests"] = chests;
         _level["cellSize"] = MazeLayout.CellSize;
+        _level["torchRadius"] = _layout.TorchRadius ?? DarkLine.DefaultRadius;
         var (x, z) = Centre;
         _level["underMapPosition"] = Vec(x, -8f, z);
         _level["underMapSize"] = Vec(_layout.RowCount * 2 + 20, 2, _layout.ColumnCount * 2 + 20);

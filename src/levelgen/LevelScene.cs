@@ -36,6 +36,7 @@ public sealed partial class LevelScene
         bool enemiesPlaced = false;
         foreach (var kind in _kinds.Rows)
         {
+            if (kind.When == LevelKind.WhenDark && _layout.TorchRadius == null) continue;
             if (kind.Enemy != null)
             {
                 // The enemy lines keep the drawing's order whatever their kinds, so they are placed together.
@@ -58,7 +59,6 @@ public sealed partial class LevelScene
             LevelValues.CheckFilled(filled, $"{_layout.Name}, object '{filled["id"]}'");
             scene.Add(filled);
         }
-        AddDark(scene);
         return scene.ToJson();
     }
 

@@ -34,8 +34,8 @@ public class DarkLineTests
         var dark = JsonNode.Parse(LevelScene.ToJson(MazeText.Parse("m.txt", "m", Maze + "\ndark 3").Layout!))!;
         var lit = JsonNode.Parse(LevelScene.ToJson(MazeText.Parse("m.txt", "m", Maze).Layout!))!;
 
-        var tomb = dark["objects"]!.AsArray().Single(o => (string?)o!["template"] == LevelScene.DarkTemplate)!;
+        var tomb = dark["objects"]!.AsArray().Single(o => (string?)o!["template"] == "dark/DarkTomb")!;
         Assert.Equal(3f, (float)tomb["set"]!["DarkTomb"]!["_torchRadius"]!);
-        Assert.DoesNotContain(lit["objects"]!.AsArray(), o => o!["template"] != null && (string?)o["template"] == LevelScene.DarkTemplate);
+        Assert.DoesNotContain(lit["objects"]!.AsArray(), o => o!["template"] != null && (string?)o["template"] == "dark/DarkTomb");
     }
 }
