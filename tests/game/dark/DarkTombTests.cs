@@ -108,12 +108,16 @@ public class DarkTombTests
         scene.Shown("Chest", new(6, 0, 0));
         var quiet = new DarkScene();
         quiet.Tomb.Enabled = false;
-        scene.Step(1f);
-        quiet.Step(1f);
+        // Two laps first: buffers that grow with what comes into sight reach their size.
+        for (int lap = 0; lap < 2; lap++)
+        {
+            Allocated(scene);
+            Allocated(quiet);
+        }
 
         long withFog = Allocated(scene), without = Allocated(quiet);
 
-        Assert.True(withFog <= without, $"a second of dark frames allocated {withFog} bytes; the same world without the fog {without}");
+        Assert.True(withFog <= without, $"a steady lap of dark frames allocated {withFog} bytes; the same world without the fog {without}");
     }
 
     static long Allocated(DarkScene scene)
