@@ -8,6 +8,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "report") PerfReport.Run(Console.Out);
         else if (args.Length > 0 && args[0] == "report-tilefog") TileFogFigures.Write(new ReportWriter(Console.Out));
+        else if (args.Length > 0 && args[0] == "report-tilefog-start") TileFogColdStartFigures.Write(new ReportWriter(Console.Out));
+        else if (args.Length > 0 && args[0] == TileFogColdStartFigures.ChildMode) TileFogColdStartFigures.Child(args.Contains("--warm-up"));
         else if (args.Length > 0 && args[0] == "report-gridfog") PerfReport.RunGridFog(Console.Out);
         else if (args.Length > 0 && args[0] == "report-window") WindowFigures.Write(new ReportWriter(Console.Out));
         else if (args.Length > 0 && args[0] == "report-release") ReleaseFigures.Write(new ReportWriter(Console.Out));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>The tiles the opacity stepper still has to step; a tile leaves once it shows its state. Main thread only.</summary>
@@ -8,6 +10,14 @@ public sealed class FadingTiles
 
     /// <summary>How many tiles are tracked.</summary>
     public int Count => ids.Count;
+
+    /// <summary>Gives the set room for <paramref name="changes"/> fading tiles among <paramref name="tiles"/>.</summary>
+    internal void Reserve(int tiles, int changes)
+    {
+        if (member.Length < tiles) Array.Resize(ref member, tiles);
+        member.AsSpan().Clear();
+        TileSearchPass.Reserve(ids, changes);
+    }
 
     /// <summary>Tracks the tile with id <paramref name="id"/> until it shows its state; negative ids are ignored.</summary>
     public void Track(int id)
@@ -20,6 +30,7 @@ public sealed class FadingTiles
     }
 
     /// <summary>Steps every tracked tile that is still fading by <paramref name="amount"/>.</summary>
+    [MethodImpl(Optimize.Fully)]
     public void Step(IReadOnlyList<IFogTile> tiles, float amount)
     {
         for (int i = 0; i < ids.Count; i++)
@@ -32,6 +43,7 @@ public sealed class FadingTiles
     }
 
     /// <summary>Lets go of the tiles that show their state; true when any still requires a change.</summary>
+    [MethodImpl(Optimize.Fully)]
     public bool PruneSettled(IReadOnlyList<IFogTile> tiles)
     {
         int kept = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>Changed tile ids sorted by the state each tile has now, each id once; the lists are reused frame after frame.</summary>
@@ -13,6 +15,7 @@ public sealed class StateBatches
     /// <param name="changed">Ids of changed tiles, possibly repeated; ids outside the list are skipped.</param>
     /// <param name="tiles">The tile list, indexed by id.</param>
     /// <param name="fading">The stepper's set, which every changed tile joins.</param>
+    [MethodImpl(Optimize.Fully)]
     public void Sort(List<int> changed, IReadOnlyList<IFogTile> tiles, FadingTiles fading)
     {
         if (seen.Length < tiles.Count) seen = new bool[Math.Max(tiles.Count, seen.Length * 2)];
@@ -26,6 +29,14 @@ public sealed class StateBatches
         }
         foreach (int id in changed)
             if ((uint)id < (uint)seen.Length) seen[id] = false;
+    }
+
+    /// <summary>Gives the batches room for <paramref name="changes"/> ids each, over <paramref name="tiles"/> tiles.</summary>
+    internal void Reserve(int tiles, int changes)
+    {
+        if (seen.Length < tiles) seen = new bool[tiles];
+        seen.AsSpan().Clear();
+        foreach (var ids in byState) TileSearchPass.Reserve(ids, changes);
     }
 
     /// <summary>The ids sorted into <paramref name="state"/> since the last <see cref="Clear"/>, in the order they came.</summary>

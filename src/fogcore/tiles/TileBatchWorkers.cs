@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>Sets the states of a search pass's batch, split over a few threads when the batch is large: touching a tile
@@ -50,6 +52,14 @@ public sealed class TileBatchWorkers
             if (failures[p] is { } failure) into.Add(failure);
     }
 
+    /// <summary>Gives the parts room for a batch of <paramref name="changes"/> tiles.</summary>
+    internal void Reserve(int changes)
+    {
+        TileSearchPass.Reserve(changed[0], changes);
+        for (int p = 1; p < changed.Length; p++) TileSearchPass.Reserve(changed[p], changes / changed.Length);
+    }
+
+    [MethodImpl(Optimize.Fully)]
     void ApplyPart(int part)
     {
         var into = changed[part];

@@ -21,6 +21,12 @@ public sealed class TileChangeLog
         lock (gate) pending.Add(id);
     }
 
+    /// <summary>Gives the pending list room for <paramref name="count"/> ids.</summary>
+    internal void Reserve(int count)
+    {
+        lock (gate) TileSearchPass.Reserve(pending, count);
+    }
+
     /// <summary>Swaps the pending ids into <paramref name="spare"/> (which must be empty) and returns them.</summary>
     public List<int> TakeAll(List<int> spare)
     {

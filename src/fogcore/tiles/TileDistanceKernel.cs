@@ -14,6 +14,7 @@ public static class TileDistanceKernel
 {
     /// <summary>For every slot in [<paramref name="start"/>, <paramref name="end"/>) whose squared distance is below
     /// <paramref name="bound"/> and whose stamp is not yet <paramref name="mark"/>, stamps it and appends it, in slot order.</summary>
+    [MethodImpl(Optimize.Fully)]
     public static void CollectWithin(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
         int[] stamps, int mark, List<int> into)
     {
@@ -35,6 +36,7 @@ public static class TileDistanceKernel
     }
 
 #if NET
+    [MethodImpl(Optimize.Fully)]
     static int CollectVector(float[] xs, float[] ys, float[] zs, int start, int end, Vector3 point, float bound,
         int[] stamps, int mark, List<int> into)
     {

@@ -30,7 +30,8 @@ public sealed partial class TileFog : IDisposable
     public TileFog(IReadOnlyList<IFogTile> tiles, TileRegrowth regrowth)
         : this(tiles, regrowth, deterministic: false) { }
 
-    /// <summary>A fog over <paramref name="tiles"/>; with <paramref name="deterministic"/>, each pass starts at one
+    /// <summary>A fog over <paramref name="tiles"/>, indexed now with the states the tiles hold now (set them through
+    /// <see cref="SetState"/> from here on); with <paramref name="deterministic"/>, each pass starts at one
     /// <see cref="Update"/> and is waited for by the next, so the same inputs give the same changes frame by frame.</summary>
     /// <param name="tiles">The tiles; the list may grow between updates.</param>
     /// <param name="regrowth">What becomes of cleared tiles out of range.</param>
@@ -41,6 +42,14 @@ public sealed partial class TileFog : IDisposable
         Regrowth = regrowth;
         Deterministic = deterministic;
         worker = new PassWorker(this);
+        // Indexed now, with room for a quarter of the tiles changing at once, so the first pass costs what later ones do.
+        pass.Prepare(tiles);
+        int room = tiles.Count / 4 + 64;
+        pass.Reserve(room);
+        changes.Reserve(room);
+        TileSearchPass.Reserve(drained, room);
+        batches.Reserve(tiles.Count, room);
+        fading.Reserve(tiles.Count, room);
     }
 
     /// <summary>The tiles; a tile's id is its index here.</summary>

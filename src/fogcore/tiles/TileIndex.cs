@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sandcrypt.FogCore.Tiles;
 
@@ -22,6 +23,7 @@ public sealed class TileIndex
     int[] stamps;
     int mark;
 
+    [MethodImpl(Optimize.Fully)]
     TileIndex(IReadOnlyList<IFogTile> source)
     {
         Source = source;
@@ -42,6 +44,8 @@ public sealed class TileIndex
         tiles = new IFogTile[capacity];
         slotOfTile = new int[capacity];
         stamps = new int[capacity];
+        // Written once now, so the first search does not pay for the memory's first touch.
+        stamps.AsSpan().Clear();
         Pack(source, positions);
     }
 
@@ -94,6 +98,7 @@ public sealed class TileIndex
 
     /// <summary>Appends every slot not yet handed out this round whose squared distance to <paramref name="point"/> is
     /// below <paramref name="bound"/>, bucket row by bucket row, then the tail.</summary>
+    [MethodImpl(Optimize.Fully)]
     public void CollectWithin(Vector3 point, float bound, List<int> slots)
     {
         if (Count == 0 || !(bound > 0)) return;
@@ -101,6 +106,7 @@ public sealed class TileIndex
         TileDistanceKernel.CollectWithin(xs, ys, zs, bucketed, Count, point, bound, stamps, mark, slots);
     }
 
+    [MethodImpl(Optimize.Fully)]
     void CollectInBuckets(Vector3 point, float bound, List<int> slots)
     {
         // Widened a little so rounding in the root never drops a bucket that holds a tile in range.
@@ -118,6 +124,7 @@ public sealed class TileIndex
     /// <summary>The slot of the tile nearest to <paramref name="point"/>, or -1 without tiles. Searches rings of buckets
     /// outwards and stops once no farther ring can hold a nearer tile, then the tail. Reads packed positions only; safe
     /// beside a pass.</summary>
+    [MethodImpl(Optimize.Fully)]
     public int Nearest(Vector3 point)
     {
         int best = -1;
@@ -127,6 +134,7 @@ public sealed class TileIndex
         return best;
     }
 
+    [MethodImpl(Optimize.Fully)]
     void NearestInBuckets(Vector3 point, ref int best, ref float bestD2)
     {
         int c = Column(Along(point, axisA)), r = Row(Along(point, axisB));
@@ -182,6 +190,7 @@ public sealed class TileIndex
         tiles[slot] = tile;
     }
 
+    [MethodImpl(Optimize.Fully)]
     void Pack(IReadOnlyList<IFogTile> source, Vector3[] positions)
     {
         var bucketOf = new int[Count];
@@ -209,6 +218,7 @@ public sealed class TileIndex
     static float Along(Vector3 p, int axis) => axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
 
     /// <summary>The two axes along which the tiles spread most, with the lower corner and extent along each.</summary>
+    [MethodImpl(Optimize.Fully)]
     static (int, int) WidestAxes(Vector3[] positions, out float minA, out float minB, out float extentA, out float extentB)
     {
         var min = new Vector3(float.MaxValue);

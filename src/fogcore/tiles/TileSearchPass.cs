@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sandcrypt.FogCore.Tiles;
 
 /// <summary>The buffers and the cleared-tile set of the background search, kept from pass to pass so a pass costs the
@@ -29,6 +31,7 @@ public sealed class TileSearchPass
     /// <summary>Takes a snapshot of the tile list (main thread, before the pass starts). Tiles added to the list since
     /// the last snapshot join it and the cleared set without a fresh index; a new list, a shorter one or a snapshot
     /// rebuilt for its growth starts a fresh cleared set from the tiles' states.</summary>
+    [MethodImpl(Optimize.Fully)]
     public TileIndex Prepare(IReadOnlyList<IFogTile> tiles)
     {
         var index = TileIndex.Of(tiles, Index);
@@ -38,6 +41,8 @@ public sealed class TileSearchPass
             Index = index;
             cleared.Clear();
             inCleared = new bool[index.Count + index.Count / 8 + 16];
+            // Written once now, so the first pass does not pay for the memory's first touch.
+            inCleared.AsSpan().Clear();
             from = 0;
         }
         else if (from == index.Count) return index;
@@ -47,6 +52,25 @@ public sealed class TileSearchPass
         for (int slot = from; slot < index.Count; slot++)
             if (at[slot].State == TileState.FullTransparent) AddCleared(slot);
         return index;
+    }
+
+    /// <summary>Gives the pass's buffers room for <paramref name="changes"/> tiles at once, so passes up to that size
+    /// allocate nothing, and writes them once, so the first pass does not pay for the memory's first touch.</summary>
+    internal void Reserve(int changes)
+    {
+        Reserve(InRange, changes);
+        Reserve(OutOfRange, changes);
+        Reserve(cleared, changes);
+        changed.Reserve(changes);
+    }
+
+    internal static void Reserve(List<int> list, int count)
+    {
+        if (list.Capacity >= count) return;
+        int had = list.Count;
+        list.Capacity = count;
+        for (int i = had; i < count; i++) list.Add(0);
+        list.RemoveRange(had, count - had);
     }
 
     /// <summary>Whether a pass without effectors lets every cleared tile regrow; otherwise it changes nothing.</summary>
@@ -71,6 +95,7 @@ public sealed class TileSearchPass
     /// <param name="halfway">Run once the tiles in range are found, before any is changed; lets tests hold a pass.</param>
     /// <remarks>A tile kind that throws in <see cref="IFogTile.ApplyState"/> stops nothing: every other change is made
     /// and logged, and then the failure is thrown (an <see cref="AggregateException"/> when there were several).</remarks>
+    [MethodImpl(Optimize.Fully)]
     public bool Run(TileIndex index, ITileEffectorSource source, TileChangeLog changes, TileState regrowTo,
         Func<bool>? stillWanted = null, Action? halfway = null)
     {
@@ -111,6 +136,7 @@ public sealed class TileSearchPass
 
     /// <summary>Walks the cleared set: tiles in range stay, and the rest are out of range (and leave the set) when some
     /// effector has them beyond its bound; a tile exactly on every bound stays.</summary>
+    [MethodImpl(Optimize.Fully)]
     void CollectOutOfRange(TileIndex index, int effectorCount)
     {
         int kept = 0;
@@ -129,6 +155,7 @@ public sealed class TileSearchPass
         cleared.RemoveRange(kept, cleared.Count - kept);
     }
 
+    [MethodImpl(Optimize.Fully)]
     bool BeyondSome(TileIndex index, int slot, int effectorCount)
     {
         float x = index.xs[slot], y = index.ys[slot], z = index.zs[slot];
@@ -137,6 +164,7 @@ public sealed class TileSearchPass
         return false;
     }
 
+    [MethodImpl(Optimize.Fully)]
     void AdoptClearedElsewhere(TileIndex index)
     {
         adopted = ClearedElsewhere.TakeAll(adopted);
