@@ -4,6 +4,7 @@ using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
 using Sandcrypt.Platform.Input;
 using Sandcrypt.Platform.Storage;
+using Sandcrypt.LevelGen;
 
 namespace Sandcrypt.Fuzz;
 
@@ -11,11 +12,11 @@ namespace Sandcrypt.Fuzz;
 /// exception escapes and is the fault the fuzzer looks for.</summary>
 public sealed class FuzzTargets : IDisposable
 {
-    public static readonly string[] Names = ["level", "progress", "input"];
+    public static readonly string[] Names = ["level", "progress", "input", "settings", "besttimes", "png", "maze"];
 
     readonly string _scratch = Path.Combine(Path.GetTempPath(), "sandcrypt-fuzz-" + Guid.NewGuid().ToString("N"));
-    readonly JsonSceneLibrary _scenes;
-    readonly World _world = new();
+    readonly string _root;
+    readonly TypeRegistry _registry;
 
     /// <param name="assets">The shipped assets folder, whose templates, materials and sounds the level input may name.</param>
     public FuzzTargets(string assets)
@@ -28,8 +29,8 @@ public sealed class FuzzTargets : IDisposable
         File.WriteAllText(Path.Combine(root, "scenes", "index.json"), """{ "scenes": [ { "name": "Fuzz", "file": "Fuzz" } ] }""");
         SceneFile = Path.Combine(root, "scenes", "Fuzz.json");
         File.WriteAllText(SceneFile, """{ "objects": [] }""");
-        var registry = TypeRegistry.Of(typeof(World).Assembly, Assembly.Load("Sandcrypt.Game"), Assembly.Load("Sandcrypt.Fog"));
-        _scenes = new JsonSceneLibrary(new AssetLibrary(root, registry));
+        _root = root;
+        _registry = TypeRegistry.Of(typeof(World).Assembly, Assembly.Load("Sandcrypt.Game"), Assembly.Load("Sandcrypt.Fog"));
     }
 
     string SceneFile { get; }
@@ -41,22 +42,55 @@ public sealed class FuzzTargets : IDisposable
             case "level": Level(data); break;
             case "progress": Progress(data); break;
             case "input": Input(data); break;
-            default: throw new ArgumentException($"no fuzz target '{target}' (level, progress, input)", nameof(target));
+            case "settings": StateTargets.Settings(Folder("settings"), data); break;
+            case "besttimes": StateTargets.BestTimes(Folder("besttimes"), data); break;
+            case "png": StateTargets.Png(data); break;
+            case "maze": Maze(data); break;
+            default: throw new ArgumentException($"no fuzz target '{target}' ({string.Join(", ", Names)})", nameof(target));
         }
     }
 
     /// <summary>A scene file: built whole, or refused with problems.</summary>
     public void Level(byte[] data)
     {
-        File.WriteAllBytes(SceneFile, data);
         try
         {
-            var preparation = _scenes.Prepare(0, _world);
-            while (!preparation.IsFinished) preparation.Step();
+            Build(data);
         }
         catch (SceneLoadException e) when (e.Problems.Count > 0 && e.Problems.All(p => p.Length > 0))
         {
         }
+    }
+
+    /// <summary>A maze drawing: refused by the maze reader naming a place in the file, or built by the scene loader
+    /// without a problem (a maze the reader takes and the loader refuses is a fault).</summary>
+    public void Maze(byte[] data)
+    {
+        var reading = MazeText.Parse("fuzz.txt", "Fuzz", Encoding.UTF8.GetString(data));
+        if (reading.Layout == null)
+        {
+            if (reading.Problems.Count == 0) throw new InvalidDataException("a maze was refused without a problem");
+            return;
+        }
+        Build(Encoding.UTF8.GetBytes(LevelScene.ToJson(reading.Layout)));
+    }
+
+    // A fresh world and asset library for every input: caches warmed by an earlier input would make the same input
+    // take other paths the second time, and the fuzzer's coverage unstable.
+    void Build(byte[] scene)
+    {
+        File.WriteAllBytes(SceneFile, scene);
+        var scenes = new JsonSceneLibrary(new AssetLibrary(_root, _registry));
+        var preparation = scenes.Prepare(0, new World());
+        while (!preparation.IsFinished) preparation.Step();
+    }
+
+    string Folder(string name)
+    {
+        string folder = Path.Combine(_scratch, name);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 
     /// <summary>A progress file: read (a corrupt one is reported and set aside), then written and read back.</summary>

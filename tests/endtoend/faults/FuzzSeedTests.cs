@@ -6,11 +6,16 @@ namespace Sandcrypt.EndToEnd.Tests.Faults;
 /// mutants of them, each refused or read without any other exception. The long coverage-guided run is tests/fuzz/run.sh.</summary>
 public class FuzzSeedTests
 {
-    /// <summary>The progress store syncs every write to disk, so it gets fewer mutants in the same time.</summary>
+    /// <summary>The saved-state targets sync every write to disk and the maze target builds a scene, so they get fewer
+    /// mutants in the same time.</summary>
     [Theory]
     [InlineData("level", 2_000)]
     [InlineData("progress", 300)]
     [InlineData("input", 2_000)]
+    [InlineData("settings", 300)]
+    [InlineData("besttimes", 300)]
+    [InlineData("png", 2_000)]
+    [InlineData("maze", 300)]
     public void Seeds_and_their_mutants_are_read_or_refused_without_a_fault(string target, int mutants)
     {
         using var targets = new FuzzTargets(Path.Combine(AppContext.BaseDirectory, "assets"));
