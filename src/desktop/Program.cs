@@ -38,7 +38,8 @@ public static class Program
                 return 0;
             }
             if (options.Validate) return Validate(options, stdout, stderr);
-            if (!options.Headless && !DisplayCheck.HasDisplay())
+            // --check plays headless, so it needs no display either.
+            if (!options.Headless && options.CheckFile == null && !DisplayCheck.HasDisplay())
             {
                 stderr.WriteLine(DisplayCheck.Message);
                 return WindowHost.NoDisplay;
@@ -96,6 +97,8 @@ public static class Program
 
     static int PlayIn(World world, RunOptions options, TextWriter stdout, TextWriter stderr)
     {
+        // Without a window nobody sees a refused scene in the log: the run ends with its problems and exit 2.
+        if (options.Headless) world.Scenes.LoadFailed += e => throw e;
         var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
         var settings = store.Load();
         // The menu sees each frame's input first, so while it is open play sees none.

@@ -20,4 +20,27 @@ public static class MazeLimits
 
     /// <summary>Highest difficulty an enemy line may switch an enemy on from.</summary>
     public const int MaxDifficulty = 3;
+
+    /// <summary>Waypoints of one mummy: the scene loader's limit on the elements of one list.</summary>
+    public const int MaxWaypoints = 10_000;
+
+    /// <summary>Whether the enemy read from <paramref name="line"/> keeps within the limits the scene loader sets; if
+    /// not, the problem names the first cell past them, so the maze is refused here with its place rather than later by
+    /// the loader without one.</summary>
+    internal static bool Check(EnemyLine enemy, string line, int lineNumber, MazeProblems problems)
+    {
+        if (enemy.Cells.Length <= MaxWaypoints) return true;
+        int column = 1, words = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] is ' ' or '\t' || (i > 0 && line[i - 1] is not (' ' or '\t'))) continue;
+            if (words++ == MaxWaypoints + 1)
+            {
+                column = i + 1;
+                break;
+            }
+        }
+        problems.Add(lineNumber, column, $"too many waypoints: {enemy.Cells.Length}, a mummy has at most {MaxWaypoints}");
+        return false;
+    }
 }

@@ -63,7 +63,7 @@ public static class MazeText
                 return;
             }
             var enemy = reader.Read(line, i + 1);
-            if (enemy != null) enemies.Add(enemy);
+            if (enemy != null && MazeLimits.Check(enemy, line, i + 1, problems)) enemies.Add(enemy);
         }
     }
 }

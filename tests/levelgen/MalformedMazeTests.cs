@@ -53,6 +53,8 @@ public class MalformedMazeTests
         { "too many rows", "grid\n" + string.Concat(Enumerable.Repeat("#P.D#\n", 65)),
             ["m.txt:66:1: the maze is too large: 65 rows, at most 64"] },
         { "too many columns", "grid\n" + new string('#', 65) + "\n", ["m.txt:2:65: the maze is too large: 65 cells in a row, at most 64"] },
+        { "too many waypoints", Sound.Replace("mummy a 4,2", "mummy" + string.Concat(Enumerable.Repeat(" a", 10_001))),
+            ["m.txt:8:20007: too many waypoints: 10001, a mummy has at most 10000"] },
     };
 
     [Theory]

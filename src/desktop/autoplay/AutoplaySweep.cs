@@ -27,7 +27,7 @@ public static class AutoplaySweep
                 stdout.WriteLine($"autoplay: scene {attempts.Level} difficulty {difficulty} not won in {LevelAttempts.MaxAttempts} attempts");
                 return 1;
             }
-            stdout.WriteLine($"autoplay: scene {attempts.Level} difficulty {difficulty} won in {Seconds(seconds)} s after {attempts.Attempts} attempts");
+            stdout.WriteLine($"autoplay: scene {attempts.Level} difficulty {difficulty} won in {Seconds(seconds)} s after {attempts.Attempts} attempt{(attempts.Attempts == 1 ? "" : "s")}");
             stdout.Flush();
             if (played + 1 < levels) attempts.WaitForNextLevel();
         }

@@ -34,16 +34,26 @@ public sealed class LevelAttempts
 
     /// <summary>Steps until the level is won (true) or has used up its attempts (false); <paramref name="seconds"/> is the
     /// game time since its first attempt began.</summary>
-    public bool Play(out float seconds)
+    public bool Play(out float seconds) => PlayWithin(float.PositiveInfinity, Timeout.InfiniteTimeSpan, out seconds) == true;
+
+    /// <summary>As <see cref="Play"/>, but gives up undecided (null) once the level has taken
+    /// <paramref name="gameSeconds"/> of game time or <paramref name="wall"/> of real time.</summary>
+    public bool? PlayWithin(float gameSeconds, TimeSpan wall, out float seconds)
     {
-        while (Level < 0) Step();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        float began = _world.Time.Now;
+        bool Spent() => _world.Time.Now - began > gameSeconds || (wall != Timeout.InfiniteTimeSpan && clock.Elapsed > wall);
+        seconds = 0;
+        while (Level < 0)
+        {
+            if (Spent()) return null;
+            Step();
+        }
         while (!IsWon())
         {
-            if (Attempts > MaxAttempts)
-            {
-                seconds = _world.Time.Now - _levelStartedAt;
-                return false;
-            }
+            seconds = _world.Time.Now - _levelStartedAt;
+            if (Attempts > MaxAttempts) return false;
+            if (Spent()) return null;
             if (_world.Time.Now - _attemptStartedAt > MaxAttemptSeconds)
             {
                 _world.Log.Warning($"autoplay: scene {Level} attempt {Attempts} stuck after {MaxAttemptSeconds} s; restarting the level");

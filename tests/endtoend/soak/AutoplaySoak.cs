@@ -8,7 +8,7 @@ namespace Sandcrypt.EndToEnd.Tests.Soak;
 /// sampled after each sweep once the first few have warmed up caches and code.</summary>
 sealed class AutoplaySoak(int levels, int difficulties)
 {
-    static readonly Regex Won = new(@"^autoplay: scene \d+ difficulty \d+ won in [\d.]+ s after (\d+) attempts$");
+    static readonly Regex Won = new(@"^autoplay: scene \d+ difficulty \d+ won in [\d.]+ s after (\d+) attempts?$");
     static readonly Regex Lost = new(@"^autoplay: scene \d+ difficulty \d+ not won in (\d+) attempts$");
 
     public int Attempts { get; private set; }

@@ -24,6 +24,10 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has replaced the current one, with its index.</summary>
     public event Action<int>? SceneActivated;
 
+    /// <summary>Raised when a scene being built over frames is refused, with the loader's problems; a run with nobody
+    /// to see the log (headless) ends on it rather than wait for a scene that never comes.</summary>
+    public event Action<SceneLoadException>? LoadFailed;
+
     /// <summary>Builds the scene now and activates it now: for hosts and tests. Asked for during a frame, it activates at
     /// that frame's end, where every scene replaces the current one.</summary>
     public void LoadNow(int index)
@@ -97,6 +101,7 @@ public sealed class SceneManager
                 load.Error = e.Message;
                 load.IsDone = true;
                 _world.Log.Error(e.Message);
+                LoadFailed?.Invoke(e);
                 return false;
             }
         }
