@@ -98,18 +98,33 @@ static class SettingsFields
             problems.Add($"{name} ({Shorten(node)})");
             return records;
         }
-        foreach (var (key, value) in table)
+        try
         {
-            if (value is JsonValue v && v.TryGetValue(out double seconds) && double.IsFinite(seconds) && seconds > 0 && seconds < float.MaxValue)
-                records[key] = (float)seconds;
-            else problems.Add($"{name} entry {JsonSerializer.Serialize(key)} ({Shorten(value)})");
+            foreach (var (key, value) in table)
+            {
+                if (value is JsonValue v && v.TryGetValue(out double seconds) && double.IsFinite(seconds) && seconds > 0 && seconds < float.MaxValue)
+                    records[key] = (float)seconds;
+                else problems.Add($"{name} entry {JsonSerializer.Serialize(key)} ({Shorten(value)})");
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            problems.Add($"{name} ({e.Message})");
         }
         return records;
     }
 
     static string Shorten(JsonNode? node)
     {
-        string text = node?.ToJsonString() ?? "null";
+        string text;
+        try
+        {
+            text = node?.ToJsonString() ?? "null";
+        }
+        catch (InvalidOperationException)
+        {
+            return "text that is not valid UTF-16";
+        }
         return text.Length <= 40 ? text : text[..37] + "...";
     }
 }

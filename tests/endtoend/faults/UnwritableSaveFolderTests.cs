@@ -4,8 +4,9 @@ namespace Sandcrypt.EndToEnd.Tests.Faults;
 public class UnwritableSaveFolderTests
 {
     /// <summary>"blocked": a file stands where the folder should be (which also holds for root, who ignores permission
-    /// bits); "full": a folder holds the store's temporary name, so every write fails as on a full disk (a link planted
-    /// there would be removed, never followed).</summary>
+    /// bits); "full": a folder that is there and readable but takes no new file, even from root, so every write fails as
+    /// on a full disk (each write makes a new temporary file under a fresh name, so nothing planted beside the store can
+    /// stand in for this).</summary>
     [Theory]
     [InlineData("blocked")]
     [InlineData("full")]
@@ -32,9 +33,5 @@ public class UnwritableSaveFolderTests
         return Path.Combine(blocker, "sandcrypt");
     }
 
-    static string Full(string folder)
-    {
-        Directory.CreateDirectory(Path.Combine(folder, "progress.json.tmp", "held"));
-        return folder;
-    }
+    static string Full(string folder) => OperatingSystem.IsLinux() ? "/proc/self/fdinfo" : Blocked(folder);
 }
