@@ -22,6 +22,7 @@ static class SettingsFields
             var file = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 16 }) as JsonObject
                 ?? throw new JsonException("it does not hold an object of fields");
             _ = file.Count; // builds the table now, so a repeated field is found here
+            _ = file.ToJsonString(); // and text it could not write back (a lone surrogate) is found here too
             return file;
         }
         catch (ArgumentException e)
