@@ -3,17 +3,21 @@ namespace Sandcrypt.FogCore.Grid;
 /// <summary>One side's view of a <see cref="FogMap"/>: its vision sources, what it sees now, what it has explored and
 /// when it last saw each cell, and the eased fog texture that shows it.</summary>
 /// <remarks>Explored and last seen are one state: a cell is explored exactly when it has a last-seen time.</remarks>
-public sealed class FogTeam
+public sealed partial class FogTeam
 {
     readonly List<VisionSource> _sources = new();
     readonly List<FogTeam> _allies = new();
     readonly TeamSight _sight;
     // What the team's own sources see this tick; with allies', what it sees (_visible); the tick before (_wasVisible).
-    byte[] _own;
+    // Each holds sight only inside its list of rectangles, so a tick touches the sources' reach, not the whole map.
+    readonly byte[] _own;
     byte[] _visible;
     byte[] _wasVisible;
-    byte[] _ownLight;
-    byte[] _light;
+    readonly byte[] _ownLight;
+    readonly byte[] _light;
+    readonly List<CellRect> _ownRects = new();
+    List<CellRect> _visibleRects = new();
+    List<CellRect> _wasRects = new();
     readonly double[] _lastSeen;
     readonly byte[] _texture;
     readonly CellList _newlySeen = new();
@@ -33,6 +37,7 @@ public sealed class FogTeam
         _light = new byte[cells];
         _lastSeen = new double[cells];
         _texture = new byte[cells];
+        _easingMark = new byte[cells];
         _lastSeen.AsSpan().Fill(double.NaN);
     }
 
@@ -54,6 +59,7 @@ public sealed class FogTeam
         set
         {
             Map.Guard.CheckOwner();
+            if (value != field) _wholeMapNext = true;
             field = value;
         }
     } = 255;
@@ -152,6 +158,7 @@ public sealed class FogTeam
     {
         Map.Guard.BeginChange();
         _lastSeen.AsSpan().Fill(double.NaN);
+        _wholeMapNext = true;
         Map.Guard.EndChange();
     }
 
@@ -164,59 +171,8 @@ public sealed class FogTeam
         lastSeen.CopyTo(_lastSeen);
         for (int i = 0; i < _texture.Length; i++)
             if (!double.IsNaN(_lastSeen[i]) && _texture[i] < ExploredBrightness) _texture[i] = ExploredBrightness;
+        _wholeMapNext = true;
         Map.Guard.EndChange();
-    }
-
-    /// <summary>Casts the team's own sources, before any team combines its allies' sight.</summary>
-    internal void Cast() => _sight.See(_sources, _own, _ownLight);
-
-    /// <summary>This tick's sight: the team's own, or with allies the best of its own and theirs, each cast once.</summary>
-    void Combine()
-    {
-        if (_allies.Count == 0)
-        {
-            // Three arrays turn round: this tick's own sight becomes what is visible, the oldest is cast into next.
-            (_wasVisible, _visible, _own) = (_visible, _own, _wasVisible);
-            (_light, _ownLight) = (_ownLight, _light);
-            return;
-        }
-        (_wasVisible, _visible) = (_visible, _wasVisible);
-        _own.CopyTo(_visible, 0);
-        _ownLight.CopyTo(_light, 0);
-        foreach (var ally in _allies)
-            for (int i = 0; i < _visible.Length; i++)
-            {
-                if (ally._own[i] > _visible[i]) _visible[i] = ally._own[i];
-                if (ally._ownLight[i] > _light[i]) _light[i] = ally._ownLight[i];
-            }
-    }
-
-    /// <summary>After every team has cast: what the team sees, explores and shows this tick.</summary>
-    internal void Update(double time, float dt)
-    {
-        Combine();
-        _newlySeen.Clear();
-        _newlyHidden.Clear();
-        var reveal = new RevealTally(Map.Width);
-        float step = Math.Clamp(dt * Map.AppearSpeed, 0f, 1f);
-        byte explored = ExploredBrightness;
-        for (int i = 0; i < _visible.Length; i++)
-        {
-            byte seen = _visible[i];
-            if (seen > 0)
-            {
-                if (_wasVisible[i] == 0)
-                {
-                    reveal.Add(i, double.IsNaN(_lastSeen[i]));
-                    _newlySeen.Add(i);
-                }
-                _lastSeen[i] = time;
-            }
-            else if (_wasVisible[i] != 0) _newlyHidden.Add(i);
-            byte target = Math.Max(seen, double.IsNaN(_lastSeen[i]) ? (byte)0 : explored);
-            _texture[i] = Ease(_texture[i], target, step);
-        }
-        if (reveal.Count > 0) Revealed?.Invoke(reveal.ToEvent(this));
     }
 
     /// <summary>Moves the step's share of the way, at least one level, so the texture always arrives.</summary>

@@ -7,29 +7,42 @@ sealed class TeamSight(FogMap map)
     readonly List<CellWindow> _windows = new();
     readonly List<Shadowcaster> _casters = new();
 
-    public void See(List<VisionSource> sources, byte[] visible, byte[] light)
+    /// <summary>Casts into the arrays, which hold sight only inside <paramref name="rects"/>: those are cleared, and then
+    /// hold the windows of this cast. So the cost follows the sources' reach, not the map's area.</summary>
+    public void See(List<VisionSource> sources, byte[] visible, byte[] light, List<CellRect> rects)
     {
-        Array.Clear(visible, 0, visible.Length);
-        Array.Clear(light, 0, light.Length);
+        foreach (var r in rects) Clear(r, visible, light);
+        rects.Clear();
         while (_windows.Count < sources.Count)
         {
             _windows.Add(new CellWindow());
             _casters.Add(new Shadowcaster());
         }
-        for (int i = 0; i < sources.Count; i++) Cast(sources[i], _casters[i], _windows[i], visible, light);
+        for (int i = 0; i < sources.Count; i++)
+            if (Cast(sources[i], _casters[i], _windows[i], visible, light))
+                rects.Add(new CellRect(_windows[i].MinX, _windows[i].MinY, _windows[i].Width, _windows[i].Height));
     }
 
-    void Cast(VisionSource source, Shadowcaster caster, CellWindow window, byte[] visible, byte[] light)
+    void Clear(CellRect r, byte[] visible, byte[] light)
+    {
+        for (int y = r.Y; y < r.Y + r.Height; y++)
+        {
+            visible.AsSpan(y * map.Width + r.X, r.Width).Clear();
+            light.AsSpan(y * map.Width + r.X, r.Width).Clear();
+        }
+    }
+
+    bool Cast(VisionSource source, Shadowcaster caster, CellWindow window, byte[] visible, byte[] light)
     {
         float rangeCells = source.Range / map.CellSize;
-        if (!(rangeCells > 0)) return;
+        if (!(rangeCells > 0)) return false;
         var (column, row) = map.WorldToCell(source.X, source.Z);
         // A source farther off the grid than its range sees nothing of it; any other lies within the range of it, so
         // its cell and reach fit an int.
-        if (!Reaches(column, row, rangeCells, source.Shape)) return;
+        if (!Reaches(column, row, rangeCells, source.Shape)) return false;
         int reach = (int)MathF.Ceiling(rangeCells);
         window.Reset(Math.Max(column - reach, 0), Math.Max(row - reach, 0), Math.Min(column + reach, map.Width - 1), Math.Min(row + reach, map.Height - 1));
-        if (window.IsEmpty) return;
+        if (window.IsEmpty) return false;
         caster.Shape = source.Shape;
         caster.Model = map.SightModel;
         caster.LightWalls = map.LightWalls;
@@ -53,6 +66,7 @@ sealed class TeamSight(FogMap map)
                 for (int x = 0; x < cells.Length; x++)
                     if (cells[x] > 0) lit[x] = Math.Max(lit[x], Dimmed(cells[x], source, window.MinX + x - column, y - row, rangeCells));
         }
+        return true;
     }
 
     static byte Dimmed(byte seen, VisionSource source, int dx, int dy, float rangeCells)
