@@ -4,8 +4,8 @@
 # a space (from another working directory) and the Windows one under Wine: --version, --validate, a headless autoplay of
 # two levels and a window run under Xvfb whose screenshot must show the warrior in play. The macOS package cannot run
 # here: its app bundle's structure is checked. install.sh is run from folders whose paths hold characters a shell, sed
-# or a menu entry treat specially. Installs Xvfb and wine64 when missing (no questions asked); without Wine the Windows
-# runs are skipped with one line. Screenshots stay in OUT/release-test/.
+# or a menu entry treat specially. Installs Xvfb, desktop-file-utils and wine64 when missing (no questions asked);
+# without Wine the Windows runs are skipped with one line. Screenshots stay in OUT/release-test/.
 # Usage: tools/release-test.sh [--out DIR]   (default: out/ in the repository)
 set -euo pipefail
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -30,6 +30,7 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 has_lib libGL.so.1 || need+=(libgl1)
 has_lib "dri/swrast_dri.so" || has_lib "dri/kms_swrast_dri.so" || need+=(libgl1-mesa-dri)
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 if [ ${#need[@]} -gt 0 ]; then
   say "installing ${need[*]}"
   apt_install "${need[@]}" || fail "could not install ${need[*]}"
@@ -173,6 +174,7 @@ for name in "${cases[@]}"; do
     fail "install.sh from '$folder': $(cat "$work/install.log")"
   entry="$work/install-data/applications/sandcrypt.desktop"
   [ -s "$entry" ] && [ -s "$work/install-data/icons/hicolor/scalable/apps/sandcrypt.svg" ] || fail "install.sh from '$folder' left no entry or icon"
+  desktop-file-validate "$entry" >"$work/install.log" 2>&1 || fail "install.sh from '$folder': $(cat "$work/install.log")"
   read_exec "$entry" >"$work/argv" || fail "install.sh from '$folder' wrote an Exec line a desktop cannot read: $(grep ^Exec= "$entry")"
   mapfile -d '' argv <"$work/argv"
   [ ${#argv[@]} -eq 1 ] && [ "${argv[0]}" = "$folder/sandcrypt" ] ||
@@ -192,7 +194,7 @@ if XDG_DATA_HOME="$work/install-data" sh "$folder/install.sh" >"$work/install.lo
 fi
 grep -q "line break" "$work/install.log" || fail "install.sh from a path with a line break printed: $(cat "$work/install.log")"
 [ "$(cat "$entry")" = "$before" ] || fail "a refused install.sh changed the menu entry already there"
-say "install.sh: ${#cases[@]} folder names with spaces, & % \$ | \\ \" \` ' ; and é, each entry's Exec runs the game; a line break is refused"
+say "install.sh: ${#cases[@]} folder names with spaces, & % \$ | \\ \" \` ' ; and é, each entry valid and its Exec runs the game; a line break is refused"
 
 # --- Windows, under Wine -----------------------------------------------------------------------------------------
 if [ -z "$wine" ]; then
