@@ -5,6 +5,7 @@ using Sandcrypt.Desktop.Custom;
 using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Desktop.Window;
+using Sandcrypt.Game.Dark;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
@@ -101,6 +102,7 @@ public static class Program
         if (options.Headless) world.Scenes.LoadFailed += e => throw e;
         var store = new SettingsStore(world.Progress.Directory ?? ProgressStore.DefaultDirectory(), world.Log);
         var settings = store.Load();
+        DarkLevels.Of(world).EveryLevel = settings.EveryLevelDark;
         // The menu sees each frame's input first, so while it is open play sees none.
         var menu = options.Headless ? null : PauseMenu.Install(world, settings);
         // The built-in player steers with the keyboard axes, as a desktop player does.

@@ -4,14 +4,14 @@ using Sandcrypt.Desktop.Cli;
 namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint and whether only
-/// START starts play.</summary>
+/// START starts play, and whether every level is played in the dark.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
 
     List<MenuItem> SettingsItems()
     {
-        MenuItem master = null!, effects = null!, fullScreen = null!, controls = null!, hint = null!, onlyOnStart = null!;
+        MenuItem master = null!, effects = null!, fullScreen = null!, controls = null!, hint = null!, onlyOnStart = null!, dark = null!;
         master = new MenuItem("Master volume", adjust: d => SetSlider(master, _settings.MasterVolume + d * VolumeStep));
         effects = new MenuItem("Effects volume", adjust: d => SetSlider(effects, _settings.EffectsVolume + d * VolumeStep));
         fullScreen = new MenuItem("Full screen", adjust: _ => Change(() => _settings.FullScreen = !_settings.FullScreen));
@@ -19,7 +19,8 @@ public sealed partial class PauseMenu
             _settings.Controls == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard));
         hint = new MenuItem("Controls hint", adjust: _ => Change(() => _settings.ShowControlsHint = !_settings.ShowControlsHint));
         onlyOnStart = new MenuItem("Start play only on START", adjust: _ => Change(() => _settings.StartPlayOnlyOnStart = !_settings.StartPlayOnlyOnStart));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, new("Back", () => Show(_main, PausedTitle)) };
+        dark = new MenuItem("Play every level in the dark", adjust: _ => Change(() => _settings.EveryLevelDark = !_settings.EveryLevelDark));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, new("Back", () => Show(_main, PausedTitle)) };
         ShowValues(items);
         return items;
     }
@@ -52,6 +53,7 @@ public sealed partial class PauseMenu
         items[3].Value = _settings.Controls == ControlScheme.Keyboard ? "Keyboard" : "On-screen joystick";
         items[4].Value = _settings.ShowControlsHint ? "Shown" : "Hidden";
         items[5].Value = _settings.StartPlayOnlyOnStart ? "On" : "Off";
+        items[6].Value = _settings.EveryLevelDark ? "On" : "Off";
     }
 
     static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";

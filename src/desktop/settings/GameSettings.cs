@@ -31,6 +31,9 @@ public sealed class GameSettings
     /// <summary>Play starts only with START; the map preview's countdown runs out without starting it.</summary>
     public bool StartPlayOnlyOnStart { get; set; }
 
+    /// <summary>Every level is played in the dark, not only those drawn dark.</summary>
+    public bool EveryLevelDark { get; set; }
+
     /// <summary>Fastest win in seconds by level and difficulty; see <see cref="BestTimeKey"/>.</summary>
     [LowestWins]
     public Dictionary<string, float> BestTimes { get; set; } = new();

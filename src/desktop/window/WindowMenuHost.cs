@@ -1,6 +1,7 @@
 using Sandcrypt.Desktop.Devices;
 using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
+using Sandcrypt.Game.Dark;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using static Raylib_cs.Raylib;
@@ -29,5 +30,6 @@ sealed class WindowMenuHost(World world, DesktopPlay play, RaylibAudioOutput? au
         if (settings.FullScreen != WindowSession.IsFullScreen) WindowSession.ToggleFullScreen();
         play.Controls.Use(settings.Controls);
         PlayStart.Of(world).OnlyOnStartButton = settings.StartPlayOnlyOnStart;
+        DarkLevels.Of(world).EveryLevel = settings.EveryLevelDark;
     }
 }

@@ -109,18 +109,22 @@ public class PauseMenuTests
         Assert.Equal("25 %", menu.Items[0].Value);
     }
 
-    [Fact]
-    public void Start_play_only_on_start_is_off_at_first_and_the_settings_page_turns_it_on()
+    [Theory]
+    [InlineData("Start play only on START")]
+    [InlineData("Play every level in the dark")]
+    public void A_switch_of_the_settings_page_is_off_at_first_and_turns_on(string label)
     {
         var (world, device, menu) = Make();
         Press(world, device, Key.Escape, Key.Down, Key.Down, Key.Enter);
-        int item = menu.Items.ToList().FindIndex(i => i.Label == "Start play only on START");
+        int item = menu.Items.ToList().FindIndex(i => i.Label == label);
+        Assert.True(item >= 0, $"the settings page has '{label}'");
         Assert.Equal("Off", menu.Items[item].Value);
 
         for (int i = 0; i < item; i++) Press(world, device, Key.Down);
         Press(world, device, Key.Right);
 
-        Assert.True(menu.Settings.StartPlayOnlyOnStart);
+        bool on = label == "Play every level in the dark" ? menu.Settings.EveryLevelDark : menu.Settings.StartPlayOnlyOnStart;
+        Assert.True(on, $"'{label}' is on in the settings");
         Assert.Equal("On", menu.Items[item].Value);
     }
 
