@@ -82,6 +82,10 @@ public sealed class CustomBestTimes
         {
             return e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            return $"a name is not text: {e.Message}";
+        }
     }
 
     // Re-reads the file under the folder's lock so a time another game recorded meanwhile is kept, then replaces it.

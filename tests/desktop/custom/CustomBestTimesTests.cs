@@ -26,10 +26,12 @@ public class CustomBestTimesTests
     [InlineData("not json")]
     [InlineData("[1, 2]")]
     [InlineData("")]
+    [InlineData("{ \"b.t\u0085t\": 30 }")]
     public void An_unreadable_file_is_reported_once_and_read_as_empty(string content)
     {
         string folder = RunFolders.New("best");
-        File.WriteAllText(Path.Combine(folder, CustomBestTimes.FileName), content);
+        // \u0085 stands for a lone byte 0x85, which is not UTF-8.
+        File.WriteAllBytes(Path.Combine(folder, CustomBestTimes.FileName), content.Select(c => (byte)c).ToArray());
         var log = new Log();
         var capture = new CaptureLogSink();
         log.AddSink(capture);
