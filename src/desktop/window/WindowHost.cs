@@ -23,7 +23,8 @@ public static class WindowHost
 
     public static int Run(World world, RunOptions options, DesktopPlay play, TextWriter stdout, TextWriter stderr)
     {
-        using var session = WindowSession.Open("Sandcrypt", WorldFactory.AssetsRoot(options), WindowPlacement.Saved(play.Settings));
+        using var session = WindowSession.Open("Sandcrypt", WorldFactory.AssetsRoot(options), WindowPlacement.Saved(play.Settings),
+            warn: line => stderr.WriteLine($"sandcrypt: {line}"));
         if (session == null)
         {
             stderr.WriteLine(DisplayCheck.Message);

@@ -20,15 +20,22 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>Opens a window at <paramref name="placement"/> (a negative position centres it), or fitted to the
     /// monitor when null. The window shows only once it has its final size, so no frame is drawn small.</summary>
-    public static WindowSession? Open(string title, string assetsRoot, WindowPlacement? placement, bool vsync = true)
+    /// <param name="warn">Told in one line when a saved placement had to be brought onto the monitors.</param>
+    public static WindowSession? Open(string title, string assetsRoot, WindowPlacement? placement, bool vsync = true, Action<string>? warn = null)
     {
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(placement?.Width ?? 640, placement?.Height ?? 360, title);
+        // Opened small and hidden: a saved size is only used once it is fitted to the monitors that exist.
+        InitWindow(640, 360, title);
         if (!IsWindowReady()) return null;
         SetExitKey(KeyboardKey.Null);
+        if (placement is { } saved)
+        {
+            placement = saved.FitTo(Monitors(), out string? warning);
+            if (warning != null) warn?.Invoke(warning);
+        }
         Place(placement);
         // One blank frame while hidden lets the new size reach the drawing area before anything is shown.
         BeginDrawing();
@@ -68,6 +75,17 @@ public sealed class WindowSession : IDisposable
     {
         _renderer.Dispose();
         CloseWindow();
+    }
+
+    static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var origin = GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)origin.X, (int)origin.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        return monitors;
     }
 
     static void Place(WindowPlacement? placement)
