@@ -2,7 +2,8 @@
 # Makes self-contained builds of the game that a player can download and run without the .NET SDK:
 # OUT/publish/sandcrypt-RID holds the program with its assets beside it, OUT/sandcrypt-RID.tar.gz (.zip on Windows) the
 # same packed, each with LICENSE.txt and THIRD-PARTY-NOTICES.txt. Linux builds also carry sandcrypt.desktop, an icon and
-# an install.sh that puts them in the menu; macOS builds are an app bundle, Sandcrypt.app.
+# an install.sh that puts them in the menu; macOS builds are an app bundle, Sandcrypt.app. The builds behind them are
+# kept in OUT/build, apart from the development builds' bin/ and obj/ folders.
 # Usage: tools/publish.sh [--out DIR] [--no-ready-to-run] [RID ...]
 #   (default: OUT is out/ in the repository; RIDs linux-x64 win-x64 osx-arm64)
 set -euo pipefail
@@ -46,6 +47,7 @@ for rid in "${rids[@]}"; do
   program="$stage"
   case "$rid" in osx-*) program="$stage/Sandcrypt.app/Contents/MacOS" ;; esac
   dotnet publish src/desktop/Sandcrypt.Desktop.csproj -c Release -r "$rid" --self-contained true "${flags[@]}" \
+    --artifacts-path "$out_root/build" \
     -o "$program" -nologo -v q </dev/null
   notices="$stage"
   case "$rid" in
