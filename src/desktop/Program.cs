@@ -105,6 +105,7 @@ public static class Program
         DarkLevels.Of(world).EveryLevel = settings.EveryLevelDark;
         // The menu sees each frame's input first, so while it is open play sees none.
         var menu = options.Headless ? null : PauseMenu.Install(world, settings);
+        if (menu != null) menu.Maps = new LevelMaps(WorldFactory.AssetsRoot(options));
         // The built-in player steers with the keyboard axes, as a desktop player does.
         var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
         ButtonKeys.Install(world);

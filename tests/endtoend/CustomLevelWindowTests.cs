@@ -24,7 +24,7 @@ public class CustomLevelWindowTests
             for i in $(seq 1 300); do grep -q '"id":"ui/mapPreviewUI"' out.txt && break; sleep 0.1; done
             xdotool key Escape
             for i in $(seq 1 300); do grep -qxF "Menu: paused" log.txt && break; sleep 0.1; done
-            xdotool key --delay 150 Down Down Down Down Return Down Return
+            xdotool key --delay 150 Down Down Down Down Down Return Down Return
             wait "$game"
             echo "exit $?"
             cat out.txt

@@ -22,7 +22,7 @@ public class GridFogDemoCursorTests
             echo "mouse $X $Y"
             xdotool key Escape
             for i in $(seq 1 300); do grep -qxF "Menu: paused" log.txt && break; sleep 0.1; done
-            xdotool key --delay 150 Down Down Down Down Return Down Return
+            xdotool key --delay 150 Down Down Down Down Down Return Down Return
             wait "$game"
             echo "exit $?"
             cat err.txt >&2

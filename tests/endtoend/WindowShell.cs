@@ -24,7 +24,7 @@ static class WindowShell
           echo "timed out waiting for $2 lines: $1"; kill "$game"; cat log.txt; exit 1
         }
         keys() { xdotool windowfocus --sync "$window" 2>/dev/null || xdotool windowfocus "$window"; xdotool key --delay 150 "$@"; }
-        quit_game() { keys Escape; wait_log "Menu: paused"; keys Down Down Down Down Return Down Return; }
+        quit_game() { keys Escape; wait_log "Menu: paused"; keys Down Down Down Down Down Return Down Return; }
         finish() { wait "$game"; echo "exit $?"; }
 
         """;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Sandcrypt.Desktop.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Sandcrypt.Desktop.Menus;
 
-/// <summary>Draws the open pause menu over the game: the view dimmed, a centred panel, the focused item in gold.</summary>
-public static class MenuDrawer
+/// <summary>Draws the menus over the game in the game's one typeface: the open page on a centred panel (or the level
+/// grid), the title screen's menu, the controls hint and the win banner. The focused item is filled gold.</summary>
+public sealed partial class MenuDrawer(UIFont font)
 {
     static readonly Color Dim = new(0, 0, 0, 170);
     static readonly Color PanelFill = new(38, 28, 20, 255);
@@ -14,65 +16,84 @@ public static class MenuDrawer
     static readonly Color Text = new(245, 232, 206, 255);
     static readonly Color FocusText = new(30, 20, 12, 255);
     static readonly Color Track = new(90, 70, 50, 255);
+    static readonly Color GridBackground = new(28, 20, 14, 255);
 
-    public static void Draw(PauseMenu menu, int width, int height)
+    readonly MenuText _text = new(font);
+
+    public void Draw(PauseMenu menu, int width, int height)
     {
         var screen = new Vector2(width, height);
-        float s = MenuLayout.Scale(screen);
+        if (menu.IsLevelGrid)
+        {
+            DrawRectangle(0, 0, width, height, GridBackground);
+            DrawLevelGrid(menu, screen);
+            return;
+        }
         DrawRectangle(0, 0, width, height, Dim);
+        float s = MenuLayout.Scale(screen);
         var panel = MenuLayout.Panel(menu.Items.Count, screen);
         DrawRectangleRec(Rect(panel), PanelFill);
         DrawRectangleLinesEx(Rect(panel), 3 * s, Edge);
-        int titleSize = (int)(40 * s);
-        DrawText(menu.Title, (int)(panel.X + (panel.Width - MeasureText(menu.Title, titleSize)) / 2), (int)(panel.Y + 24 * s), titleSize, Gold);
+        float inner = panel.Width - 32 * s;
+        float titleSize = _text.Fit(menu.Title, 38 * s, inner);
+        _text.Centred(menu.Title, panel.X + panel.Width / 2, panel.Y + 14 * s, titleSize, Gold);
+        string detail = menu.Items[menu.Focus].Detail;
+        if (detail.Length > 0) _text.Centred(detail, panel.X + panel.Width / 2, panel.Y + 60 * s, _text.Fit(detail, 19 * s, inner), Text);
         for (int i = 0; i < menu.Items.Count; i++) DrawItem(menu.Items[i], i == menu.Focus, MenuLayout.Item(i, menu.Items.Count, screen), screen, s);
     }
 
     public const string Hint = "Arrows/WASD move   Esc menu   R restart   Tab joystick   M sound";
 
     /// <summary>The controls hint along the bottom edge, small enough to stay out of play.</summary>
-    public static void DrawHint(int width, int height)
+    public void DrawHint(int width, int height)
     {
         float s = MenuLayout.Scale(new Vector2(width, height));
-        int size = (int)(18 * s);
-        while (size > 8 && MeasureText(Hint, size) > width - 16) size--;
-        int x = (width - MeasureText(Hint, size)) / 2, y = height - size - (int)(10 * s);
-        DrawRectangle(x - 8, y - 4, MeasureText(Hint, size) + 16, size + 8, new Color(0, 0, 0, 120));
-        DrawText(Hint, x, y, size, Text);
+        float size = _text.Fit(Hint, 18 * s, width - 16);
+        float textWidth = _text.Width(Hint, size);
+        float x = (width - textWidth) / 2, y = height - size - 10 * s;
+        DrawRectangleRec(new Rectangle(x - 8, y - 4, textWidth + 16, size + 8), new Color(0, 0, 0, 120));
+        _text.Draw(Hint, x, y, size, Text);
     }
 
-    /// <summary>A line of text on a dark band across the lower part of the window, under the win panel's OK.</summary>
-    public static void DrawBanner(string text, int width, int height)
+    /// <summary>Lines of text on a dark band across the lower part of the window, under the win panel's OK.</summary>
+    public void DrawBanner(string text, int width, int height)
     {
         float s = MenuLayout.Scale(new Vector2(width, height));
-        int size = (int)(30 * s);
-        while (size > 10 && MeasureText(text, size) > width - 24) size--;
-        int textWidth = MeasureText(text, size);
-        int x = (width - textWidth) / 2, y = (int)(height * 0.8f);
-        DrawRectangle(x - (int)(16 * s), y - (int)(10 * s), textWidth + (int)(32 * s), size + (int)(20 * s), new Color(0, 0, 0, 190));
-        DrawText(text, x, y, size, Gold);
+        var lines = text.Split('\n');
+        float size = 30 * s;
+        foreach (var line in lines) size = MathF.Min(size, _text.Fit(line, 30 * s, width - 48 * s, 10));
+        float textWidth = 0;
+        foreach (var line in lines) textWidth = MathF.Max(textWidth, _text.Width(line, size));
+        float lineHeight = size * 1.25f, y = height * 0.8f - (lines.Length - 1) * lineHeight / 2;
+        DrawRectangleRec(new Rectangle((width - textWidth) / 2 - 16 * s, y - 10 * s, textWidth + 32 * s, lines.Length * lineHeight + 20 * s - (lineHeight - size)), new Color(0, 0, 0, 190));
+        for (int i = 0; i < lines.Length; i++) _text.Centred(lines[i], width / 2f, y + i * lineHeight, size, Gold);
     }
 
-    static void DrawItem(MenuItem item, bool focused, RectangleF box, Vector2 screen, float s)
+    void DrawItem(MenuItem item, bool focused, RectangleF box, Vector2 screen, float s)
     {
         if (focused) DrawRectangleRec(Rect(box), Gold);
         else DrawRectangleLinesEx(Rect(box), 2 * s, Track);
         var colour = focused ? FocusText : Text;
-        int size = (int)(26 * s);
-        int y = (int)(box.Y + (box.Height - size) / 2);
-        DrawText(item.Label, (int)(box.X + 16 * s), y, size, colour);
-        if (item.Slider is { } value) DrawSlider(value, box, screen, s, focused);
-        if (item.Value.Length == 0) return;
         float right = item.Slider != null ? MenuLayout.SliderTrack(box, screen).X - 12 * s : box.X + box.Width - 16 * s;
-        DrawText(item.Value, (int)(right - MeasureText(item.Value, size)), y, size, colour);
+        float valueSize = item.Value.Length == 0 ? 0 : _text.Fit(item.Value, 26 * s, box.Width * 0.4f);
+        float valueWidth = item.Value.Length == 0 ? 0 : _text.Width(item.Value, valueSize);
+        float size = _text.Fit(item.Label, 26 * s, right - valueWidth - box.X - 28 * s);
+        _text.Draw(item.Label, box.X + 16 * s, box.Y + (box.Height - size) / 2, size, colour);
+        if (item.Slider is { } value) DrawSlider(value, box, screen, s, focused);
+        if (item.Value.Length > 0) _text.Draw(item.Value, right - valueWidth, box.Y + (box.Height - valueSize) / 2, valueSize, colour);
     }
 
+    // A focused slider gets a thicker track and a ringed knob, so it stands out from the gold of a plain item.
     static void DrawSlider(float value, RectangleF box, Vector2 screen, float s, bool focused)
     {
         var track = MenuLayout.SliderTrack(box, screen);
-        DrawRectangleRec(Rect(track), focused ? FocusText : Track);
-        DrawRectangleRec(new Rectangle(track.X, track.Y, track.Width * value, track.Height), focused ? Text : Gold);
-        DrawCircle((int)(track.X + track.Width * value), (int)(track.Y + track.Height / 2), 11 * s, focused ? FocusText : Gold);
+        float grow = focused ? 3 * s : 0;
+        var drawn = new Rectangle(track.X, track.Y - grow, track.Width, track.Height + 2 * grow);
+        DrawRectangleRec(drawn, focused ? FocusText : Track);
+        DrawRectangleRec(drawn with { Width = track.Width * value }, focused ? PanelFill : Gold);
+        var knob = new Vector2(track.X + track.Width * value, track.Y + track.Height / 2);
+        if (focused) DrawCircleV(knob, 16 * s, FocusText);
+        DrawCircleV(knob, 11 * s, focused ? Text : Gold);
     }
 
     static Rectangle Rect(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

@@ -8,6 +8,12 @@ public sealed class MenuItem(string label, Action? activate = null, Action<int>?
     /// <summary>The value shown at the right ("80 %", "On"); empty for plain commands.</summary>
     public string Value { get; set; } = "";
 
+    /// <summary>A line on what the item does, shown under the page's title while it has the focus; empty for none.</summary>
+    public string Detail { get; init; } = "";
+
+    /// <summary>The level the item stands for on the level select page; null elsewhere.</summary>
+    public LevelCard? Card { get; init; }
+
     /// <summary>Position of a slider's knob, 0 to 1; null for items that are not sliders.</summary>
     public float? Slider { get; set; }
 

@@ -20,6 +20,7 @@ public sealed class MenuKeys
         Next = 128,
         Restart = 256,
         Pointer = 512,
+        Previous = 1024,
     }
 
     Press _held;
@@ -28,6 +29,9 @@ public sealed class MenuKeys
     public Press Pressed { get; private set; }
 
     public bool Has(Press press) => (Pressed & press) != 0;
+
+    /// <summary>What is down this frame, fresh or not.</summary>
+    public Press Held => _held;
 
     public void Read(InputFrame frame)
     {
@@ -41,7 +45,8 @@ public sealed class MenuKeys
         if (keys.Contains(Key.Left) || keys.Contains(Key.A) || Axis(frame, InputSystem.Horizontal) < -0.5f) now |= Press.Left;
         if (keys.Contains(Key.Right) || keys.Contains(Key.D) || Axis(frame, InputSystem.Horizontal) > 0.5f) now |= Press.Right;
         if (!alt && (keys.Contains(Key.Enter) || keys.Contains(Key.Space) || frame.Buttons.Contains(PadButtons.Submit))) now |= Press.Confirm;
-        if (keys.Contains(Key.Tab)) now |= Press.Next;
+        bool shift = keys.Contains(Key.LeftShift) || keys.Contains(Key.RightShift);
+        if (keys.Contains(Key.Tab)) now |= shift ? Press.Previous : Press.Next;
         if (keys.Contains(Key.R)) now |= Press.Restart;
         if (frame.PointerDown) now |= Press.Pointer;
         Pressed = now & ~_held;

@@ -45,4 +45,31 @@ public static class MenuLayout
         var track = SliderTrack(Item(index, count, screen), screen);
         return Math.Clamp((pointer.X - track.X) / track.Width, 0f, 1f);
     }
+
+    /// <summary>An entry of the title menu: a column under the tap-to-play text in the middle of the window.</summary>
+    public static RectangleF TitleItem(int index, int count, Vector2 screen)
+    {
+        float s = Scale(screen);
+        float width = MathF.Min(screen.X * 0.8f, 340 * s), height = 44 * s, step = 52 * s;
+        float top = MathF.Min(screen.Y / 2 + 70 * s, screen.Y - count * step - 8 * s);
+        return new RectangleF((screen.X - width) / 2, top + index * step, width, height);
+    }
+
+    /// <summary>The tap-to-play text's box, ringed while it has the title's focus.</summary>
+    /// <remarks>The text sits on the level's canvas, which scales from its 1080 × 1920 reference to fit the window.</remarks>
+    public static RectangleF TitlePanel(Vector2 screen)
+    {
+        float canvas = MathF.Min(screen.X / 1080f, screen.Y / 1920f);
+        float width = 700 * canvas, height = 210 * canvas;
+        return new RectangleF((screen.X - width) / 2, (screen.Y - height) / 2, width, height);
+    }
+
+    /// <summary>The title entry under a pointer given bottom-up, or -1.</summary>
+    public static int TitleItemAt(Vector2 pointer, int count, Vector2 screen)
+    {
+        var at = new Vector2(pointer.X, screen.Y - pointer.Y);
+        for (int i = 0; i < count; i++)
+            if (TitleItem(i, count, screen).Contains(at.X, at.Y)) return i;
+        return -1;
+    }
 }

@@ -37,7 +37,7 @@ public sealed partial class PauseMenu
         if (_customFiles.Count == 0) _customPage.Add(new MenuItem("No mazes in the levels folder"));
         if (_customFiles.Count > LevelsPerPage) _customPage.Add(new MenuItem("More levels", NextCustomPage) { Value = PageNumber() });
         if (CustomLevels.IsPlaying) _customPage.Add(new MenuItem("Back to the campaign", BackToCampaign));
-        _customPage.Add(new MenuItem("Back", () => Show(_main, PausedTitle)));
+        _customPage.Add(new MenuItem("Back", Home));
         Show(_customPage, title);
     }
 

@@ -20,7 +20,7 @@ public sealed partial class PauseMenu
         hint = new MenuItem("Controls hint", adjust: _ => Change(() => _settings.ShowControlsHint = !_settings.ShowControlsHint));
         onlyOnStart = new MenuItem("Start play only on START", adjust: _ => Change(() => _settings.StartPlayOnlyOnStart = !_settings.StartPlayOnlyOnStart));
         dark = new MenuItem("Play every level in the dark", adjust: _ => Change(() => _settings.EveryLevelDark = !_settings.EveryLevelDark));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, new("Back", () => Show(_main, PausedTitle)) };
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, new("Back", Home) };
         ShowValues(items);
         return items;
     }

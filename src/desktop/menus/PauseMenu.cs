@@ -7,8 +7,8 @@ using Sandcrypt.Platform.Input;
 namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The pause menu: Esc, gamepad Start or the window losing focus stops game time and sound and shows Resume,
-/// Restart level, Settings, Custom levels and Quit. While it is open it takes every key, button and touch for itself.
-/// R restarts the level from play as well.</summary>
+/// Restart level, Settings, Custom levels, Main menu and Quit. While it is open it takes every key, button and touch for
+/// itself. R restarts the level from play as well. On the title screen it also runs the title's own menu.</summary>
 public sealed partial class PauseMenu : IInputTranslator
 {
     readonly World _world;
@@ -19,6 +19,7 @@ public sealed partial class PauseMenu : IInputTranslator
     readonly List<MenuItem> _settingsPage;
     float _scaleBeforePause = 1f;
     System.Numerics.Vector2 _lastPointer;
+    MenuKeys.Press _consumed;
 
     PauseMenu(World world, GameSettings settings)
     {
@@ -27,13 +28,21 @@ public sealed partial class PauseMenu : IInputTranslator
         _main = new List<MenuItem>
         {
             new("Resume", Resume), new("Restart level", RestartLevel), new("Settings", () => Show(_settingsPage!, "Settings")),
-            new(CustomLevelsTitle, OpenCustomLevels), new("Quit", () => Show(_confirm!, "Quit the game?")),
+            new(CustomLevelsTitle, OpenCustomLevels), new(MainMenuLabel, ToMainMenu), new("Quit", () => Show(_confirm!, QuitTitle)),
         };
-        _confirm = new List<MenuItem> { new("No, keep playing", () => Show(_main, PausedTitle)), new("Yes, quit", Quit) };
+        _confirm = new List<MenuItem> { new("No, keep playing", Home), new("Yes, quit", Quit) };
         _settingsPage = SettingsItems();
+        _titleItems = MakeTitleItems();
+        _difficultyPage = new List<MenuItem>();
         CustomLevels = new CustomLevelPlayer(world);
+        Replay = new CampaignReplay(world);
         Items = _main;
+        world.Scenes.SceneActivated += _ => OnSceneActivated();
     }
+
+    public const string MainMenuLabel = "Main menu";
+
+    public const string QuitTitle = "Quit the game?";
 
     public const string PausedTitle = "Paused";
 
@@ -62,16 +71,23 @@ public sealed partial class PauseMenu : IInputTranslator
     public void Translate(InputFrame frame, Time time)
     {
         _keys.Read(frame);
+        StripConsumed(frame);
+        WatchTitle();
         if (!IsOpen)
         {
-            // The focus follows the mouse only once it moves, not to wherever it rests when the menu opens.
-            _lastPointer = frame.Pointer;
             if (_keys.Has(MenuKeys.Press.Pause)) Open();
             else if (_keys.Has(MenuKeys.Press.Restart)) RestartLevel();
+            else if (TitleShown && NavigateTitle(frame))
+            {
+                Consume(frame);
+                return;
+            }
+            // The focus follows the mouse only once it moves, not to wherever it rests when the menu opens.
+            _lastPointer = frame.Pointer;
             if (!IsOpen) return;
         }
         else Navigate(frame);
-        Swallow(frame);
+        Consume(frame);
     }
 
     /// <summary>Pauses play and shows the main page; does nothing when already open.</summary>
@@ -89,6 +105,11 @@ public sealed partial class PauseMenu : IInputTranslator
     public void Resume()
     {
         if (!IsOpen) return;
+        if (_fromTitle)
+        {
+            CloseToTitle();
+            return;
+        }
         IsOpen = false;
         _world.Time.Scale = _scaleBeforePause;
         Host?.PauseSound(false);
@@ -108,9 +129,27 @@ public sealed partial class PauseMenu : IInputTranslator
     /// <summary>Closes the menu for a scene about to load, which brings its own time scale.</summary>
     void CloseForLoad()
     {
-        if (!IsOpen) return;
+        bool paused = IsOpen && !_fromTitle;
         IsOpen = false;
-        Host?.PauseSound(false);
+        _fromTitle = false;
+        if (paused) Host?.PauseSound(false);
+    }
+
+    /// <summary>Leaves play for the title screen: the start-up scene opens the saved level behind its tap-to-play panel.</summary>
+    void ToMainMenu()
+    {
+        CloseForLoad();
+        _world.Time.Scale = 1;
+        _world.Log.Message("Menu: main menu");
+        if (CustomLevels.IsPlaying) CustomLevels.BackToCampaign();
+        else _world.Scenes.Load(StartUpSettings.StartUpSceneIndex);
+    }
+
+    /// <summary>Where a page's Back leads: the pause menu's main page, or the title screen it was opened from.</summary>
+    void Home()
+    {
+        if (_fromTitle) CloseToTitle();
+        else Show(_main, PausedTitle);
     }
 
     void Quit()
@@ -140,26 +179,47 @@ public sealed partial class PauseMenu : IInputTranslator
             Back();
             return;
         }
-        if (_keys.Has(MenuKeys.Press.Up)) Focus = (Focus + Items.Count - 1) % Items.Count;
-        if (_keys.Has(MenuKeys.Press.Down) || _keys.Has(MenuKeys.Press.Next)) Focus = (Focus + 1) % Items.Count;
+        if (IsLevelGrid) MoveInGrid();
+        else if (_keys.Has(MenuKeys.Press.Up)) Step(-1);
+        else if (_keys.Has(MenuKeys.Press.Down)) Step(1);
+        if (_keys.Has(MenuKeys.Press.Previous)) Step(-1);
+        if (_keys.Has(MenuKeys.Press.Next)) Step(1);
         var item = Items[Focus];
-        if (_keys.Has(MenuKeys.Press.Left)) item.Adjust?.Invoke(-1);
-        if (_keys.Has(MenuKeys.Press.Right)) item.Adjust?.Invoke(1);
+        if (!IsLevelGrid && _keys.Has(MenuKeys.Press.Left)) item.Adjust?.Invoke(-1);
+        if (!IsLevelGrid && _keys.Has(MenuKeys.Press.Right)) item.Adjust?.Invoke(1);
         if (_keys.Has(MenuKeys.Press.Confirm)) Choose(item);
         if (_keys.Has(MenuKeys.Press.Pointer)) Point(frame);
+    }
+
+    void Step(int by) => Focus = ((Focus + by) % Items.Count + Items.Count) % Items.Count;
+
+    // Arrows move across and down the cards; down from the last row reaches Back, and up from Back the last card.
+    void MoveInGrid()
+    {
+        int cards = Items.Count - 1, columns = GridColumns;
+        if (_keys.Has(MenuKeys.Press.Left)) Step(-1);
+        if (_keys.Has(MenuKeys.Press.Right)) Step(1);
+        if (_keys.Has(MenuKeys.Press.Up)) Focus = Focus == cards ? cards - 1 : Math.Max(0, Focus - columns);
+        if (_keys.Has(MenuKeys.Press.Down)) Focus = Focus == cards ? cards : Math.Min(cards, Focus + columns);
+    }
+
+    int ItemAt(System.Numerics.Vector2 pointer)
+    {
+        var screen = _world.Input.ScreenSize;
+        return IsLevelGrid ? LevelGridLayout.ItemAt(pointer, Items.Count - 1, screen) : MenuLayout.ItemAt(pointer, Items.Count, screen);
     }
 
     void Hover(System.Numerics.Vector2 pointer)
     {
         if (pointer == _lastPointer) return;
         _lastPointer = pointer;
-        FocusOn(MenuLayout.ItemAt(pointer, Items.Count, _world.Input.ScreenSize));
+        FocusOn(ItemAt(pointer));
     }
 
     void Back()
     {
         if (ReferenceEquals(Items, _main)) Resume();
-        else Show(_main, PausedTitle);
+        else Home();
     }
 
     void Choose(MenuItem item)
@@ -172,12 +232,34 @@ public sealed partial class PauseMenu : IInputTranslator
     void Point(InputFrame frame)
     {
         var screen = _world.Input.ScreenSize;
-        int index = MenuLayout.ItemAt(frame.Pointer, Items.Count, screen);
+        int index = ItemAt(frame.Pointer);
         if (index < 0) return;
         Focus = index;
         var item = Items[index];
         if (item.Slider != null) SetSlider(item, MenuLayout.SliderValueAt(frame.Pointer, screen, index, Items.Count));
         else Choose(item);
+    }
+
+    // A press the menu took stays its own until released, so play never sees it go down a frame later.
+    void Consume(InputFrame frame)
+    {
+        _consumed = _keys.Held & (MenuKeys.Press.Confirm | MenuKeys.Press.Pointer);
+        Swallow(frame);
+    }
+
+    void StripConsumed(InputFrame frame)
+    {
+        _consumed &= _keys.Held;
+        if ((_consumed & MenuKeys.Press.Confirm) != 0)
+        {
+            frame.Keys.Remove(Key.Enter);
+            frame.Keys.Remove(Key.Space);
+            frame.Buttons.Remove(Controls.PadButtons.Submit);
+        }
+        if ((_consumed & MenuKeys.Press.Pointer) == 0) return;
+        frame.PointerDown = false;
+        frame.Buttons.Remove(InputSystem.Fire1);
+        frame.Touches.Clear();
     }
 
     // Play sees nothing of what the menu took; full-screen keys still reach the window.

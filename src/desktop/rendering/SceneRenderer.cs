@@ -46,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether our lighting shader compiled on this machine's OpenGL.</summary>
     public bool ShaderReady => _shader.IsValid;
 
+    /// <summary>The UI's typeface, for whatever else draws text in the window.</summary>
+    public UIFont Font => _font;
+
     /// <summary>Mesh draws of the last frame.</summary>
     public int DrawCalls => _queue.DrawCalls;
 

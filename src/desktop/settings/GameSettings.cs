@@ -34,6 +34,12 @@ public sealed class GameSettings
     /// <summary>Every level is played in the dark, not only those drawn dark.</summary>
     public bool EveryLevelDark { get; set; }
 
+    /// <summary>Whether the player picked the difficulty in the menu (so a raised one does not mean the levels were all won).</summary>
+    public bool DifficultyChosen { get; set; }
+
+    /// <summary>Whether every level had been won when the difficulty was first picked by hand.</summary>
+    public bool RangeFinished { get; set; }
+
     /// <summary>Fastest win in seconds by level and difficulty; see <see cref="BestTimeKey"/>.</summary>
     [LowestWins]
     public Dictionary<string, float> BestTimes { get; set; } = new();

@@ -42,6 +42,21 @@ public sealed class WinTimer
         _last = state;
     }
 
+    /// <summary>Levels in one chapter of the campaign.</summary>
+    public const int LevelsPerChapter = 8;
+
+    /// <summary>"Level N of M", and the chapter done after its last level; null outside the campaign's levels.</summary>
+    public string? CampaignPlace(int sceneIndex)
+    {
+        int first = ScenesDataHolder.FirstSceneIndex, last = Math.Min(ScenesDataHolder.LastSceneIndex, _world.Scenes.Count - 1);
+        if (first <= 0 || sceneIndex < first || sceneIndex > last) return null;
+        int number = sceneIndex - first + 1, count = last - first + 1;
+        string place = $"Level {number} of {count}";
+        if (number % LevelsPerChapter == 0 || number == count)
+            place += $"    Chapter {(number + LevelsPerChapter - 1) / LevelsPerChapter} done!";
+        return place;
+    }
+
     void Record()
     {
         Seconds = _world.Time.Now - _startedAt;
@@ -53,6 +68,7 @@ public sealed class WinTimer
         Text = Best < Seconds
             ? string.Create(invariant, $"Time {Seconds:0.0} s    Best {Best:0.0} s")
             : string.Create(invariant, $"Time {Seconds:0.0} s    New best!");
+        if (CampaignPlace(_world.Scenes.ActiveSceneIndex) is { } place) Text = place + "\n" + Text;
         _world.Log.Message(string.Create(invariant, $"Level time: {Seconds:0.0} s, best {Best:0.0} s"));
     }
 }

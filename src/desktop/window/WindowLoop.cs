@@ -21,6 +21,7 @@ sealed class WindowLoop
     readonly RaylibAudioOutput? _audio;
     readonly Action _overlay;
     readonly WinTimer _winTimer;
+    readonly MenuDrawer _drawer;
     bool _focused;
     bool _inLevel;
 
@@ -33,6 +34,7 @@ sealed class WindowLoop
         _audio = audio;
         _overlay = DrawOverlay;
         _winTimer = new WinTimer(world, play.Settings, play.Store);
+        _drawer = new MenuDrawer(session.Font);
         _focused = IsWindowFocused();
         _inLevel = world.FindFirst<StartLevelController>() != null;
         world.Scenes.SceneActivated += _ => _inLevel = world.FindFirst<StartLevelController>() != null;
@@ -88,9 +90,10 @@ sealed class WindowLoop
     void DrawOverlay()
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
-        if (_play.Menu.IsOpen) MenuDrawer.Draw(_play.Menu, width, height);
-        else if (_winTimer.HasResult) MenuDrawer.DrawBanner(_winTimer.Text, width, height);
-        else if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) MenuDrawer.DrawHint(width, height);
+        if (_play.Menu.IsOpen) _drawer.Draw(_play.Menu, width, height);
+        else if (_play.Menu.TitleShown) _drawer.DrawTitle(_play.Menu, width, height);
+        else if (_winTimer.HasResult) _drawer.DrawBanner(_winTimer.Text, width, height);
+        else if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) _drawer.DrawHint(width, height);
     }
 
     // Toggles full screen on F11 or Alt+Enter.

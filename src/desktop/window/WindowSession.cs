@@ -55,6 +55,8 @@ public sealed class WindowSession : IDisposable
 
     public int DrawCalls => _renderer.DrawCalls;
 
+    public UIFont Font => _renderer.Font;
+
     /// <summary>Draws the world and then <paramref name="overlay"/>; saves the finished picture as PNG to
     /// <paramref name="screenshotPath"/> when given.</summary>
     public void Render(World world, string? screenshotPath = null, Action? overlay = null)

@@ -29,6 +29,9 @@ public sealed class StartLevelController : Component
     [NonSerialized] internal bool _isShowTapToPlayPanel;
     [NonSerialized] internal bool _isWaitingForTap;
 
+    /// <summary>Whether the tap-to-play panel is up and no tap has come yet.</summary>
+    public bool IsWaitingForTap => _isWaitingForTap;
+
     protected override void OnStart()
     {
         int difficulty = World.Progress.GetInt(StorageManager.DifficultyValueKey);
