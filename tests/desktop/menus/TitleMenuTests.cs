@@ -143,16 +143,20 @@ public class TitleMenuTests
         Assert.Equal(3, world.Scenes.ActiveSceneIndex);
     }
 
+    /// <summary>Stands for the campaign's last level, whose win would raise the difficulty.</summary>
+    const int LastLevel = -1;
+
     [Theory]
     [InlineData(5, 0, 2, 5, 0)]
     [InlineData(5, 0, 4, 5, 0)]
-    [InlineData(3, 1, 16, 3, 1)]
+    [InlineData(3, 1, LastLevel, 3, 1)]
     [InlineData(3, 1, 8, 9, 1)]
     public void Winning_a_level_played_from_the_level_select_never_moves_the_saved_place_back(
         int savedLevel, int difficulty, int card, int levelAfter, int difficultyAfter)
     {
         var (world, pad, menu, _) = AtTitle(savedLevel, difficulty);
         menu.TitleItems[0].Activate!();
+        if (card == LastLevel) card = menu.CampaignRange.Last - menu.CampaignRange.First + 1;
         var item = menu.Items.Single(i => i.Card?.Number == card);
         item.Activate!();
         Run(world, 5);
