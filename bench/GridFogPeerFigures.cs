@@ -25,7 +25,9 @@ static class GridFogPeerFigures
         foreach (int sources in new[] { 1, 8, 64 })
         {
             var (pass, peer) = GridFogMedianTimer.Paired(peers.FogPass(sources), () => peers.CastAll(libtcod, LibtcodFov.Shadow, sources), warmUp: 20, repeats: 201);
-            report.Figure($"grid fog pass, {sources} source{(sources == 1 ? "" : "s")}, 8 threads", pass * 1e6, "µs", peer * 1e6, $"µs libtcod FOV_SHADOW × {sources}");
+            // The pass casts on the calling thread until its sources reach more than 131,072 cells: say how it ran.
+            string on = peers.CellsInReach(sources) > 131_072 ? "8 threads" : "1 thread (little sight, cast on the calling thread)";
+            report.Figure($"grid fog pass, {sources} source{(sources == 1 ? "" : "s")}, {on}", pass * 1e6, "µs", peer * 1e6, $"µs libtcod FOV_SHADOW × {sources}");
         }
         foreach (var peer in libtcod) peer.Dispose();
     }

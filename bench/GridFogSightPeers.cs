@@ -78,6 +78,19 @@ sealed class GridFogSightPeers
         }
     }
 
+    /// <summary>Cells of the squares around the first <paramref name="count"/> sources (repeated), as the fog kernel
+    /// counts them to choose between the calling thread and its workers.</summary>
+    public long CellsInReach(int count)
+    {
+        long cells = 0;
+        for (int i = 0; i < count; i++)
+        {
+            long side = 2L * (long)MathF.Ceiling(_sources[i % _sources.Length].Range) + 1;
+            cells += side * side;
+        }
+        return cells;
+    }
+
     /// <summary>The fog kernel over <paramref name="count"/> sources (the scene's, repeated) on a device of 8 threads.</summary>
     public Action FogPass(int count)
     {

@@ -61,6 +61,23 @@ sealed unsafe class LibtcodFov : IDisposable
 
     public bool IsInFov(int x, int y) => _isInFov(_map, x, y) != 0;
 
+    /// <summary>Raises the texture to 255 under every cell of the map in view, the map's cell (0, 0) at (x0, y0) of a
+    /// texture <paramref name="textureWidth"/> wide; cells off the texture are skipped.</summary>
+    /// <remarks>Reads the cells through the public struct of fov_types.h (width, height, cell count, then a pointer to
+    /// cells of three bools: transparent, walkable, fov), as a C caller would, rather than a call per cell.</remarks>
+    public void MergeInto(Span<byte> texture, int textureWidth, int x0, int y0)
+    {
+        int textureHeight = texture.Length / textureWidth;
+        byte* cells = *(byte**)((byte*)_map + 16);
+        for (int y = Math.Max(0, -y0); y < Height && y0 + y < textureHeight; y++)
+        {
+            byte* row = cells + 3 * y * Width;
+            var into = texture.Slice((y0 + y) * textureWidth, textureWidth);
+            for (int x = Math.Max(0, -x0); x < Width && x0 + x < textureWidth; x++)
+                if (row[3 * x + 2] != 0) into[x0 + x] = 255;
+        }
+    }
+
     public void Dispose()
     {
         _delete(_map);

@@ -24,6 +24,7 @@ public static class PerfReport
         GridFogFigures.Write(figures);
         GridFogBlockerFigures.Write(figures);
         GridFogPeerFigures.Write(figures);
+        GridFogMazePeerFigures.Write(figures);
         GridFogImagePeerFigures.Write(figures);
     }
 }

@@ -106,6 +106,39 @@ public sealed partial class FogMap
 
     internal ThreadGuard Guard { get; } = new();
 
+    /// <summary>The cells' heights, row by row; null until a height is set, and then sight follows them.</summary>
+    internal float[]? HeightCells { get; private set; }
+
+    /// <summary>Whether the map has heights, so that sight is 2.5-D: high ground sees over low cells.</summary>
+    public bool HasHeights => HeightCells != null;
+
+    /// <summary>Raises cell (x, y) to <paramref name="height"/> world units. Once a map has a height, a cell is seen only
+    /// when the straight line from a source's eye (<see cref="VisionSource.EyeHeight"/> above its cell) to the top of
+    /// the cell's centre passes above every cell in between; blockers still block as walls of any height.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A cell off the grid, or a height that is not finite.</exception>
+    public void SetHeight(int x, int y, float height)
+    {
+        if ((uint)x >= (uint)Width) throw new ArgumentOutOfRangeException(nameof(x), x, $"Column {x} lies outside the {Width} × {Height} grid.");
+        if ((uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(y), y, $"Row {y} lies outside the {Width} × {Height} grid.");
+        Arguments.RequireFinite(height, nameof(height));
+        Guard.BeginChange();
+        try
+        {
+            HeightCells ??= new float[Width * Height];
+            HeightCells[y * Width + x] = height;
+        }
+        finally { Guard.EndChange(); }
+    }
+
+    /// <summary>The height of cell (x, y); 0 off the grid or on a map without heights.</summary>
+    public float HeightAt(int x, int y)
+    {
+        int read = Guard.BeginRead();
+        float height = HeightCells != null && (uint)x < (uint)Width && (uint)y < (uint)Height ? HeightCells[y * Width + x] : 0f;
+        Guard.EndRead(read);
+        return height;
+    }
+
     internal BlockingMap Cells => _blocking;
 
     /// <summary>Makes the calling thread the map's owner, for a map built on a loading thread and ticked on another.</summary>

@@ -6,6 +6,7 @@ sealed class TeamSight(FogMap map)
 {
     readonly List<CellWindow> _windows = new();
     readonly List<Shadowcaster> _casters = new();
+    readonly HeightSight _heights = new(map);
 
     /// <summary>Casts into the arrays, which hold sight only inside <paramref name="rects"/>: those are cleared, and then
     /// hold the windows of this cast. So the cost follows the sources' reach, not the map's area.</summary>
@@ -49,6 +50,7 @@ sealed class TeamSight(FogMap map)
         caster.ConeFacingDegrees = source.ConeFacingDegrees;
         caster.ConeSpanDegrees = source.ConeSpanDegrees;
         caster.Cast(map.Cells.Mask, map.Width, map.Height, column, row, rangeCells, window);
+        if (map.HeightCells is { } heights) _heights.Filter(window, column, row, source.EyeHeight, heights);
         for (int y = window.MinY; y < window.MinY + window.Height; y++)
         {
             var cells = window.Row(y);

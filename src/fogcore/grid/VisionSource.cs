@@ -102,6 +102,19 @@ public sealed class VisionSource
         finally { guard.EndChange(); }
     }
 
+    /// <summary>How high the source's eye is above the top of its cell, in world units, where the map has heights
+    /// (<see cref="FogMap.SetHeight"/>); 1 by default.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is not finite.</exception>
+    public float EyeHeight
+    {
+        get;
+        set
+        {
+            Arguments.RequireFinite(value, nameof(value));
+            Change(() => field = value);
+        }
+    } = 1f;
+
     /// <summary>Moves the source to (x, z).</summary>
     /// <exception cref="ArgumentOutOfRangeException">A coordinate is not finite.</exception>
     public void SetPosition(float x, float z)
