@@ -1,5 +1,5 @@
 // A few units wander among walls; the grid fog core decides what they see and softens the edges. Plain Raylib, no engine.
-// Keys: M switches the sight model, S the range shape, C the cone, W whether walls are lit.
+// Keys: M switches the sight model, S the range shape, C the cone, W whether walls are lit, H a plateau of high ground.
 // Run: dotnet run --project samples/grid-fog [-- --screenshot shot.png --frames 120]
 using System.Numerics;
 using Raylib_cs;
@@ -37,6 +37,9 @@ for (int i = 0; i < 4; i++)
 RangeShape[] shapes = [RangeShape.Circle, RangeShape.Square, RangeShape.Diamond];
 float[] cones = [360, 120, 60];
 int shape = 0, cone = 0;
+bool hills = false;
+// High ground in the top right corner: from it a scout looks over the walls below.
+var plateau = new CellRect(56, 40, 24, 20);
 
 string? screenshot = Option("--screenshot");
 int frames = int.TryParse(Option("--frames"), out int n) ? n : int.MaxValue;
@@ -67,6 +70,7 @@ for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
 
     BeginDrawing();
     ClearBackground(ground);
+    if (hills) DrawRectangle(plateau.X * Pixels, Flip(plateau.Y + plateau.Height), plateau.Width * Pixels, plateau.Height * Pixels, new Color(226, 204, 160, 255));
     for (int y = 0; y < Rows; y++)
         for (int x = 0; x < Columns; x++)
             if (map.Blocking.IsBlocked(x, y)) DrawRectangle(x * Pixels, Flip(y + 1), Pixels, Pixels, Color.DarkGray);
@@ -75,7 +79,7 @@ for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
     DrawTexturePro(fogTexture, new Rectangle(0, 0, FogWidth, -FogHeight), new Rectangle(0, 0, Columns * Pixels, Rows * Pixels), Vector2.Zero, 0, Color.White);
     EndBlendMode();
     foreach (var (source, _) in units) DrawCircle((int)(source.X * Pixels), Flip(source.Z), 6, Color.SkyBlue);
-    DrawText($"{Describe()}   (M, S, C, W)", 10, 10, 20, Color.RayWhite);
+    DrawText($"{Describe()}   (M, S, C, W, H)", 10, 10, 18, Color.RayWhite);
     EndDrawing();
 
     if (screenshot != null && frame == frames)
@@ -95,15 +99,22 @@ void HandleKeys()
     else if (IsKeyPressed(KeyboardKey.S)) shape = (shape + 1) % shapes.Length;
     else if (IsKeyPressed(KeyboardKey.C)) cone = (cone + 1) % cones.Length;
     else if (IsKeyPressed(KeyboardKey.W)) map.LightWalls = !map.LightWalls;
+    else if (IsKeyPressed(KeyboardKey.H)) RaisePlateau(hills = !hills);
     else changed = false;
     if (!changed) return;
     foreach (var (source, _) in units) source.Shape = shapes[shape];
     Console.WriteLine(Describe());
 }
 
+void RaisePlateau(bool raised)
+{
+    for (int y = plateau.Y; y < plateau.Y + plateau.Height; y++)
+        for (int x = plateau.X; x < plateau.X + plateau.Width; x++) map.SetHeight(x, y, raised ? 4 : 0);
+}
+
 string Describe() =>
     $"{(map.SightModel == SightModel.Symmetric ? "symmetric" : "solid squares")}, {shapes[shape].ToString().ToLowerInvariant()}, " +
-    $"{(cones[cone] >= 360 ? "all round" : $"{cones[cone]}-degree cone")}, walls {(map.LightWalls ? "lit" : "dark")}";
+    $"{(cones[cone] >= 360 ? "all round" : $"{cones[cone]}-degree cone")}, walls {(map.LightWalls ? "lit" : "dark")}, {(hills ? "plateau raised" : "flat")}";
 
 // Units bounce off walls and the edges of the map; a cone faces the way its unit walks.
 (VisionSource, Vector2) Move((VisionSource Source, Vector2 Velocity) unit, float dt)
