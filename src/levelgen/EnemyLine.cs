@@ -1,9 +1,9 @@
 namespace Sandcrypt.LevelGen;
 
-/// <summary>An enemy of the maze: a mummy patrolling its cells in order, or a scarab buried in its one cell,
-/// switched on from a difficulty up.</summary>
-public sealed record EnemyLine(string Kind, (int Row, int Column)[] Cells, int FromDifficulty)
+/// <summary>An enemy of the maze, of a kind of the kind table: one patrolling its cells in order (a mummy), or one lying
+/// in its one cell (a scarab), switched on from a difficulty up.</summary>
+public sealed record EnemyLine(string Kind, (int Row, int Column)[] Cells, int FromDifficulty, bool Patrols = false)
 {
-    public const string Mummy = "mummy";
-    public const string Scarab = "scarab";
+    /// <summary>What messages call one of its cells: "mummy waypoint", "scarab cell".</summary>
+    public string CellName => Patrols ? $"{Kind} waypoint" : $"{Kind} cell";
 }

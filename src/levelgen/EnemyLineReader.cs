@@ -2,19 +2,24 @@ using System.Globalization;
 
 namespace Sandcrypt.LevelGen;
 
-/// <summary>Reads "mummy CELL CELL… [from N]" and "scarab CELL [from N]"; a CELL is a lower-case cell name of the grid
-/// or ROW,COLUMN counted from 1 at the grid's top-left cell.</summary>
-sealed class EnemyLineReader(MazeGrid grid, MazeProblems problems)
+/// <summary>Reads the enemy lines of the kind table's enemy kinds: "mummy CELL CELL… [from N]" for a kind that patrols,
+/// "scarab CELL [from N]" for one that lies in one cell; a CELL is a lower-case cell name of the grid or ROW,COLUMN
+/// counted from 1 at the grid's top-left cell.</summary>
+sealed class EnemyLineReader(MazeGrid grid, MazeProblems problems, LevelKinds kinds)
 {
     const string From = "from";
 
-    public static bool Starts(string line) =>
-        FirstWord(line) is EnemyLine.Mummy or EnemyLine.Scarab;
+    public static bool Starts(string line, LevelKinds kinds) => kinds.Enemy(FirstWord(line)) != null;
+
+    /// <summary>The enemy lines the kinds allow, as the message for an unknown line lists them.</summary>
+    public static string Forms(LevelKinds kinds) =>
+        string.Join(", ", kinds.Rows.Where(k => k.Enemy != null).Select(k => $"'{k.Enemy} CELL{(k.Patrols ? " CELL…" : "")} [from N]'"));
 
     public EnemyLine? Read(string line, int lineNumber)
     {
         var words = Words(line);
         string kind = words[0].Text;
+        bool patrols = kinds.Enemy(kind)!.Patrols;
         int from = 0;
         int fromAt = words.FindIndex(w => w.Text == From);
         bool sound = true;
@@ -26,12 +31,12 @@ sealed class EnemyLineReader(MazeGrid grid, MazeProblems problems)
         var cells = new List<(int Row, int Column)>();
         foreach (var word in words.Skip(1))
         {
-            var cell = ReadCell(kind, word, lineNumber);
+            var cell = ReadCell(patrols ? $"{kind} waypoint" : $"{kind} cell", word, lineNumber);
             if (cell == null) sound = false;
             else cells.Add(cell.Value);
         }
-        sound &= CheckCount(kind, cells.Count, words, line, lineNumber);
-        return sound ? new EnemyLine(kind, cells.ToArray(), from) : null;
+        sound &= CheckCount(kind, patrols, cells.Count, words, line, lineNumber);
+        return sound ? new EnemyLine(kind, cells.ToArray(), from, patrols) : null;
     }
 
     bool ReadFrom(List<(string Text, int Column)> words, int fromAt, int lineNumber, out int from)
@@ -52,24 +57,23 @@ sealed class EnemyLineReader(MazeGrid grid, MazeProblems problems)
         return true;
     }
 
-    bool CheckCount(string kind, int count, List<(string Text, int Column)> words, string line, int lineNumber)
+    bool CheckCount(string kind, bool patrols, int count, List<(string Text, int Column)> words, string line, int lineNumber)
     {
-        if (kind == EnemyLine.Mummy && words.Count < 2)
+        if (patrols && words.Count < 2)
         {
-            problems.Add(lineNumber, line.Length + 1, "a mummy needs at least one waypoint cell: 'mummy a b'");
+            problems.Add(lineNumber, line.Length + 1, $"a {kind} needs at least one waypoint cell: '{kind} a b'");
             return false;
         }
-        if (kind == EnemyLine.Scarab && words.Count != 2)
+        if (!patrols && words.Count != 2)
         {
-            problems.Add(lineNumber, words.Count > 2 ? words[2].Column : line.Length + 1, "a scarab lies in exactly one cell: 'scarab s'");
+            problems.Add(lineNumber, words.Count > 2 ? words[2].Column : line.Length + 1, $"a {kind} lies in exactly one cell: '{kind} s'");
             return false;
         }
         return count == words.Count - 1;
     }
 
-    (int Row, int Column)? ReadCell(string kind, (string Text, int Column) word, int lineNumber)
+    (int Row, int Column)? ReadCell(string what, (string Text, int Column) word, int lineNumber)
     {
-        string what = kind == EnemyLine.Mummy ? "mummy waypoint" : "scarab cell";
         if (word.Text.Length == 1 && char.IsAsciiLetterLower(word.Text[0]))
         {
             if (grid.TryNamed(word.Text[0], out var named)) return named;

@@ -8,7 +8,8 @@ namespace Sandcrypt.LevelGen;
 /// <param name="Enemy">The first word of its enemy lines; null for a kind that is not an enemy.</param>
 /// <param name="Objects">The level-data entries placed for each one, with the generator's values still to fill in.</param>
 /// <param name="When">"dark" for a kind placed only in dark levels; null for one placed in every level.</param>
-public sealed record LevelKind(string Name, char? Cell, string? Enemy, JsonArray Objects, string? When = null)
+/// <param name="Patrols">For an enemy: its line lists the cells it patrols; else it lies in exactly one cell.</param>
+public sealed record LevelKind(string Name, char? Cell, string? Enemy, JsonArray Objects, string? When = null, bool Patrols = false)
 {
     public const string WhenDark = "dark";
 

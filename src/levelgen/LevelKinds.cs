@@ -48,7 +48,13 @@ public sealed class LevelKinds
             var objects = Array(row, "objects", $"kind '{name}'");
             string? when = Text(row, "when");
             if (when is not (null or LevelKind.WhenDark)) throw new FormatException($"kind '{name}': \"when\" is \"{LevelKind.WhenDark}\" or left out");
-            rows.Add(new LevelKind(name, cell?[0], Text(row, "enemyLine"), (JsonArray)objects.DeepClone(), when));
+            bool patrols = Text(row, "cells") switch
+            {
+                "path" => true,
+                "one" or null => false,
+                var other => throw new FormatException($"kind '{name}': \"cells\" is \"path\" or \"one\", not \"{other}\""),
+            };
+            rows.Add(new LevelKind(name, cell?[0], Text(row, "enemyLine"), (JsonArray)objects.DeepClone(), when, patrols));
         }
         var difficulty = root["difficulty"] as JsonObject ?? throw new FormatException("the kind table has no \"difficulty\" entry");
         return new LevelKinds(rows, (JsonObject)difficulty.DeepClone());

@@ -14,7 +14,7 @@ sealed class MazeReach(MazeLayout layout, MazeGrid grid, MazeProblems problems)
             Report(chest, "this chest cannot be reached from the warrior");
         foreach (var enemy in layout.Enemies)
             foreach (var cell in enemy.Cells.Where(c => !reached[c.Row, c.Column]))
-                Report(cell, $"this {(enemy.Kind == EnemyLine.Mummy ? "mummy waypoint" : "scarab cell")} cannot be reached from the warrior");
+                Report(cell, $"this {enemy.CellName} cannot be reached from the warrior");
     }
 
     /// <summary>Cells the warrior can stand on or walk into; the door is reached but leads nowhere.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Sandcrypt.Game.Capabilities;
 using Sandcrypt.Game.Player;
 
@@ -36,18 +37,19 @@ public sealed class EnemyLevelCheck : ILevelDataCheck
                         Report($"no object carries the tag \"{eyes.targetTag}\", so the enemy would be blind", "targetTag");
                     Beside<BotWalk>("a BotWalk");
                     break;
-                case MummyView mummy:
-                    RequireRenderers(mummy._objectsWithEmission);
-                    break;
-                case ScarabView scarab:
-                    RequireRenderers(scarab._objectsWithEmission);
-                    if (Object.ActiveSelf) Report("the scarab must start inactive: its wake trigger shows it", "active");
+                case KillTrigger kill:
+                    if (kill._enemy != null && kill._enemy.GetComponent<IEnemyKind>() == null)
+                        Report($"'{kill._enemy.Name}' has no enemy behaviour that names its kind, so a catch could not say what caught",
+                            DataMember.NameOf(typeof(KillTrigger).GetField(nameof(KillTrigger._enemy), BindingFlags.Instance | BindingFlags.NonPublic)!));
                     break;
                 case RandomSpawn spawn:
                     if (spawn.SpawnZone.Count == 0) Report("has no spawn zones, so nothing is spawned", "SpawnZone");
                     if (spawn.enemy.Count == 0) Report("has no enemy templates, so nothing is spawned", "enemy");
                     break;
             }
+            if (Component is IGlowing glowing) RequireRenderers(glowing.GlowingObjects, glowing.GlowingField);
+            if (Component is IWokenByTrigger && Object.ActiveSelf)
+                Report($"the {(Component as IEnemyKind)?.Kind ?? "enemy"} must start inactive: its wake trigger shows it", "active");
         }
 
         void Beside<T>(string what) where T : class
@@ -55,10 +57,10 @@ public sealed class EnemyLevelCheck : ILevelDataCheck
             if (Object.GetComponent<T>() == null) Report($"needs {what} on the same object");
         }
 
-        void RequireRenderers(List<SceneObject> objects)
+        void RequireRenderers(IReadOnlyList<SceneObject> objects, string field)
         {
             foreach (var obj in objects)
-                if (obj.GetComponent<MeshRenderer>() == null) Report($"'{obj.Name}' has no mesh renderer to glow", "_objectsWithEmission");
+                if (obj.GetComponent<MeshRenderer>() == null) Report($"'{obj.Name}' has no mesh renderer to glow", field);
         }
 
         void Report(string message, string? field = null) => Scene.Report(message, Id, Component.GetType().Name, field);

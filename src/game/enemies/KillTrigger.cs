@@ -54,10 +54,9 @@ public sealed class KillTrigger : Component
         _isKillingPlayerNow = false;
         _warriorView!.Die();
         _enemy?.GetComponent<IBotIdleble>()?.Idle();
-        _lose!.LoseBy(Cause);
+        // An enemy that names no kind is reported by the validator; at run time it is taken for a mummy, as it always was.
+        _lose!.CaughtBy(_enemy?.GetComponent<IEnemyKind>()?.Kind ?? "mummy");
     }
-
-    LossCause Cause => _enemy?.GetComponent<ScarabView>() != null ? LossCause.Scarab : LossCause.Mummy;
 
     bool IsWarrior(Collider other) => IsCanKill && other.SceneObject.GetComponent<WarriorController>() != null;
 }

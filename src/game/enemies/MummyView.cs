@@ -8,8 +8,14 @@ using Sandcrypt.Platform.Navigation;
 namespace Sandcrypt.Game.Enemies;
 
 /// <summary>What a mummy shows and does: walking, catching, standing, glowing, falling.</summary>
-public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchable, IBotIdleble, IFollowable
+public sealed class MummyView : Component, IBotMovable, IBotFaller, IBotCatchable, IBotIdleble, IFollowable, IEnemyKind, IGlowing
 {
+    public string Kind => "mummy";
+
+    IReadOnlyList<SceneObject> IGlowing.GlowingObjects => _objectsWithEmission;
+
+    string IGlowing.GlowingField => nameof(_objectsWithEmission);
+
     const float LookAgainDelay = 3f;
 
     // The walking speed the mummy's shamble is drawn for; faster or slower walks play it faster or slower, so feet do not slide.

@@ -10,8 +10,14 @@ using Sandcrypt.Platform.Navigation;
 namespace Sandcrypt.Game.Enemies;
 
 /// <summary>A scarab: wakes under the warrior's feet, follows him glowing, goes home and rests there frozen.</summary>
-public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable
+public sealed class ScarabView : Component, IBotFaller, IBotMovable, IFollowable, IEnemyKind, IGlowing, IWokenByTrigger
 {
+    public string Kind => "scarab";
+
+    IReadOnlyList<SceneObject> IGlowing.GlowingObjects => _objectsWithEmission;
+
+    string IGlowing.GlowingField => nameof(_objectsWithEmission);
+
     const float TurnHomeRate = 5f;
 
     internal float _speed = 1f;

@@ -22,11 +22,15 @@ public sealed class Lose : Component
     public void RestartLevel() => StartSequence(WaitRestartLevel());
 
     /// <summary>Loses the level for that cause: logs and shows why, then reloads; a second loss meanwhile adds nothing.</summary>
-    public void LoseBy(LossCause cause)
+    public void LoseBy(LossCause cause) => Show(Reason(cause));
+
+    /// <summary>The warrior was caught by an enemy of <paramref name="kind"/>, e.g. "mummy".</summary>
+    public void CaughtBy(string kind) => Show($"Caught by {(kind.Length > 0 && "aeiou".Contains(kind[0]) ? "an" : "a")} {kind}");
+
+    void Show(string reason)
     {
         if (_isShowingReason) return;
         _isShowingReason = true;
-        string reason = Reason(cause);
         Log.Message($"Lost: {reason}");
         if (_reasonLabel != null) _reasonLabel.Text = reason;
         _reasonPanel?.SetActive(true);
