@@ -33,6 +33,7 @@ public sealed class DarkLevels
         if (!EveryLevel || _world.FindFirst<WarriorModel>() == null || _world.FindFirst<DarkTomb>() != null) return;
         var obj = new SceneObject("DarkTomb");
         obj.AddComponent<DarkTomb>();
+        obj.AddComponent<TombDust>();
         _world.Add(obj);
     }
 }

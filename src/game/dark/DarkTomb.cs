@@ -46,6 +46,14 @@ public sealed class DarkTomb : Component
         return _team.IsVisible(x, y);
     }
 
+    /// <summary>Whether the torch has ever shown world point <paramref name="position"/>.</summary>
+    public bool HasSeen(Vector3 position)
+    {
+        if (_map == null || _team == null) return false;
+        var (x, y) = _map.WorldToCell(position.X, position.Z);
+        return _team.IsExplored(x, y);
+    }
+
     protected override void OnStart()
     {
         float cell = _mazeCellSize / Math.Max(1, _cellsPerMazeCell);

@@ -29,6 +29,21 @@ internal sealed class DarkScene
     public Transform Warrior { get; }
     public DarkTomb Tomb { get; }
 
+    /// <summary>Floor cells every 2 units from −<paramref name="reach"/> to <paramref name="reach"/> on both axes, with the dust over them.</summary>
+    public TombDust Dust(int reach = 10, bool waitForEachPass = true)
+    {
+        for (int x = -reach; x <= reach; x += 2)
+            for (int z = -reach; z <= reach; z += 2)
+                if ((x, z) != (4, 0)) Add("Floor", new Vector3(x, -0.1f, z), new MeshRenderer { Model = "Floor" });
+        var dust = new TombDust { _waitForEachPass = waitForEachPass };
+        Tomb.SceneObject.AddComponent(dust);
+        return dust;
+    }
+
+    /// <summary>The dust bank over the floor cell at (x, z).</summary>
+    public static DustTile BankAt(TombDust dust, float x, float z) =>
+        dust.Banks.Single(b => MathF.Abs(b.Position.X - x) < 0.01f && MathF.Abs(b.Position.Z - z) < 0.01f);
+
     public MeshRenderer Shown(string model, Vector3 at) => Add(model, at, new MeshRenderer { Model = model }).GetComponent<MeshRenderer>()!;
 
     public void Step(float seconds = 1f / 60f)
