@@ -44,6 +44,12 @@ var plateau = new CellRect(56, 40, 24, 20);
 string? screenshot = Option("--screenshot");
 int frames = int.TryParse(Option("--frames"), out int n) ? n : int.MaxValue;
 
+// Without a display the window library crashes in InitWindow: say so in one line instead.
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !CanOpenXDisplay())
+{
+    Console.Error.WriteLine("no display: run under a desktop session, or use xvfb-run");
+    Environment.Exit(1);
+}
 InitWindow(Columns * Pixels, Rows * Pixels, "Grid fog sample");
 SetTargetFPS(60);
 // The fog is uploaded as it is, one byte a texel, and multiplied over the map: 255 keeps the ground, 0 blacks it out.
@@ -136,4 +142,24 @@ string? Option(string name)
 {
     int at = Array.IndexOf(args, name);
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+static bool CanOpenXDisplay()
+{
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+    try
+    {
+        XInitThreads();
+        nint display = XOpenDisplay(0);
+        if (display != 0) XCloseDisplay(display);
+        return display != 0;
+    }
+    catch (DllNotFoundException)
+    {
+        return false;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XInitThreads();
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
 }

@@ -19,7 +19,7 @@ public static class Program
     /// <summary>Exit code for a command line, file or level data that cannot be used.</summary>
     public const int BadInput = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => Run(args, new PrintableWriter(Console.Out), new PrintableWriter(Console.Error));
 
     /// <summary>The whole executable, with its output streams given so tests can call it in process.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -28,9 +28,11 @@ public static class Program
         try
         {
             options = RunOptionsParser.Parse(args);
+            foreach (var warning in options.Warnings) stderr.WriteLine($"sandcrypt: warning: {warning}");
             if (options.Help)
             {
                 stdout.WriteLine(RunOptionsParser.Usage);
+                if (SceneNames(options) is { } names) stdout.WriteLine($"Scenes for --scene: {names}");
                 return 0;
             }
             if (options.Version)
@@ -60,7 +62,7 @@ public static class Program
         World world;
         try
         {
-            world = WorldFactory.Create(options, stdout);
+            world = WorldFactory.Create(options, stdout, stderr);
         }
         catch (UsageException e)
         {
@@ -112,6 +114,9 @@ public static class Program
         PrepareRun(world, options);
         if (options.CheckFile != null) return MazeCheck.Run(world, options, stdout, stderr);
         if (options.Headless && options.Autoplay && options.LevelFile == null) return AutoplaySweep.Run(world, options, stdout);
+        // Played to its end, not cut off at the default length just before the win.
+        if (options.Headless && options.Autoplay && options.LevelFile != null && options.Frames == null && options.Seconds == null)
+            return CustomLevelRun.Autoplay(world, options, stdout, stderr);
         if (options.LevelFile == null) WorldFactory.LoadStartScene(world, options);
         else if (!CustomLevelRun.Start(world, options, stderr)) return BadInput;
         if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
@@ -124,7 +129,8 @@ public static class Program
     static void PrepareRun(World world, RunOptions options)
     {
         bool shared = StartUpSettings.Share(world);
-        if (options.Difficulty is not { } difficulty) return;
+        // A maze of --level or --check plays at --difficulty without touching the campaign's saved one.
+        if (options.Difficulty is not { } difficulty || options.LevelFile != null || options.CheckFile != null) return;
         if (shared && difficulty > ScenesDataHolder.MaxDifficultyValue)
             throw new UsageException($"--difficulty expects a whole number from 0 to {ScenesDataHolder.MaxDifficultyValue}, got {difficulty}");
         world.Progress.SetInt(StorageManager.DifficultyValueKey, difficulty);
@@ -187,6 +193,20 @@ public static class Program
         }
         stdout.WriteLine("sandcrypt: the level data is valid");
         return 0;
+    }
+
+    // The build list's names, for --help; null when the level data cannot be read.
+    static string? SceneNames(RunOptions options)
+    {
+        try
+        {
+            var scenes = new JsonSceneLibrary(WorldFactory.Assets(options));
+            return string.Join(", ", Enumerable.Range(0, scenes.Count).Select(i => $"{i} {scenes.NameOf(i)}"));
+        }
+        catch (Exception e) when (e is UsageException or SceneLoadException or AssetException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     static void Report(SceneLoadException e, TextWriter stderr)

@@ -86,6 +86,9 @@ public sealed record RunOptions
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; init; }
 
+    /// <summary>What the command line did that the run goes on with but the user should hear of, one line each.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     /// <summary>Frames a headless run lasts: --frames, else --seconds at the step, else the default length.</summary>
     public int FrameBudget => Frames ?? (int)MathF.Round((Seconds ?? DefaultHeadlessSeconds) / Delta);
 }

@@ -27,12 +27,27 @@ public static class RunOptionsParser
     {
         var command = new RunCommand();
         RefuseFlagValues(command, args);
+        // A first argument in brackets would be taken as a directive and dropped without a word.
+        if (args.Count > 0 && args[0].StartsWith('[') && args[0].EndsWith(']'))
+            throw new UsageException($"unexpected argument '{OptionKinds.Printable(args[0])}' (see --help)");
         // No response files: an argument starting with @ is an argument like any other.
         var result = command.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0) throw new UsageException(Describe(result.Errors[0], result, command));
-        var options = command.Read(result);
+        var options = command.Read(result) with { Warnings = Repeated(command, args) };
         Check(options);
         return options;
+    }
+
+    /// <summary>A value option given more than once: the last value counts, and the user is told so.</summary>
+    static List<string> Repeated(RunCommand command, IReadOnlyList<string> args)
+    {
+        var warnings = new List<string>();
+        foreach (var option in command.All.Where(o => o.Arity.MaximumNumberOfValues > 0))
+        {
+            int count = args.Count(a => a == option.Name || a.StartsWith(option.Name + "=", StringComparison.Ordinal) || a.StartsWith(option.Name + ":", StringComparison.Ordinal));
+            if (count > 1) warnings.Add($"{option.Name} is given {count} times; the last value counts");
+        }
+        return warnings;
     }
 
     static void RefuseFlagValues(RunCommand command, IReadOnlyList<string> args)

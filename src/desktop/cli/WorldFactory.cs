@@ -39,13 +39,15 @@ public static class WorldFactory
     /// the <see cref="ScriptedInput"/> when --input is given, and the <see cref="LogFile"/> when --log names a file.</remarks>
     /// <exception cref="UsageException">A file of the command line cannot be used.</exception>
     /// <exception cref="SceneLoadException">The build list is broken.</exception>
-    public static World Create(RunOptions options, TextWriter? stdout = null)
+    public static World Create(RunOptions options, TextWriter? stdout = null, TextWriter? stderr = null)
     {
         var world = new World(new WorldOptions { Seed = options.Seed });
         world.Services.Set(options);
         AttachLog(world, options, stdout);
         world.Time.MaxDelta = MathF.Max(world.Time.MaxDelta, options.Delta);
         string saveDir = options.SaveDir ?? DefaultSaveDirectory();
+        if (stderr != null && Unwritable(saveDir) is { } reason)
+            stderr.WriteLine($"sandcrypt: warning: nothing can be saved in '{saveDir}' ({reason}); play goes on with progress kept for this run only");
         world.Progress = new ProgressStore(saveDir, world.Log);
         world.Services.Set(new Analytics(saveDir, world.Log));
         var assets = Assets(options);
@@ -71,6 +73,20 @@ public static class WorldFactory
     {
         world.Log.Flush();
         if (world.Services.Get<LogFile>()?.Close() is { } warning) stderr?.WriteLine($"sandcrypt: {warning}");
+    }
+
+    // Why the save folder takes no file, or null when it does: tried with a new file that is removed at once.
+    static string? Unwritable(string folder)
+    {
+        try
+        {
+            using var probe = new StateFile(Path.Combine(folder, ".write-check"), 0, "none").BeginReplace();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     static string DefaultSaveDirectory()

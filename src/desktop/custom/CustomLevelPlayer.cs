@@ -34,16 +34,32 @@ public sealed class CustomLevelPlayer
     {
         var level = CustomLevel.Read(path, out var problems);
         if (level == null) return problems.Count == 0 ? "cannot be read" : $"{problems[0].Line}:{problems[0].Column}: {problems[0].Message}";
+        int index = level.Install(_world);
+        // Built once before anything changes, so a maze the scene loader refuses leaves the game as it was.
+        if (Refusal(index) is { } refused) return refused;
         var campaign = _campaign ?? _world.Progress;
         int difficulty = campaign.GetInt(StorageManager.DifficultyValueKey);
         _session?.End();
         CustomLevel.PrepareWorld(_world, difficulty);
         _campaign = campaign;
-        int index = level.Install(_world);
         _session = new CustomLevelSession(_world, level, index, CustomBestTimes.Open(campaign.Directory, _world.Log));
         _world.Log.Message($"Menu: custom level '{level.FileName}'");
         _world.Scenes.Load(index);
         return null;
+    }
+
+    string? Refusal(int index)
+    {
+        try
+        {
+            var preparation = _world.Scenes.Library!.Prepare(index, _world);
+            while (!preparation.IsFinished) preparation.Step();
+            return null;
+        }
+        catch (SceneLoadException e)
+        {
+            return e.Problems.Count > 0 ? e.Problems[0] : e.Message;
+        }
     }
 
     /// <summary>Leaves the maze for the start-up scene, which opens the campaign where its progress stands.</summary>

@@ -154,7 +154,12 @@ public sealed class SceneManager
     int IndexOfOrThrow(string name)
     {
         int index = RequireLibrary().IndexOf(name);
-        if (index < 0) throw new SceneLoadException($"There is no scene named '{name}' in the build list.");
+        if (index < 0)
+        {
+            var library = RequireLibrary();
+            string names = string.Join(", ", Enumerable.Range(0, library.Count).Select(library.NameOf));
+            throw new SceneLoadException($"There is no scene named '{name}' in the build list; its scenes are {names}.");
+        }
         return index;
     }
 }
