@@ -49,7 +49,7 @@ public class HeadlessRunTests
 
     [Theory]
     [InlineData("--scene 7", "There is no scene 7: the build list has 2 scenes (0 to 1).")]
-    [InlineData("--scene Nowhere", "There is no scene named 'Nowhere' in the build list.")]
+    [InlineData("--scene Nowhere", "There is no scene named 'Nowhere' in the build list; its scenes are Yard, Hall.")]
     public void An_unknown_start_scene_is_refused_with_exit_code_2(string args, string expected)
     {
         var (code, _, error) = Cli.Run(Headless(args.Split(' ')));
