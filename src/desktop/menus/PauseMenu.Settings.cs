@@ -1,17 +1,18 @@
 using System.Globalization;
 using Sandcrypt.Desktop.Cli;
+using Sandcrypt.Game.Player;
 
 namespace Sandcrypt.Desktop.Menus;
 
-/// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint and whether only
-/// START starts play, and whether every level is played in the dark.</summary>
+/// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint, whether only
+/// START starts play, whether every level is played in the dark, and the camera's zoom.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
 
     List<MenuItem> SettingsItems()
     {
-        MenuItem master = null!, effects = null!, fullScreen = null!, controls = null!, hint = null!, onlyOnStart = null!, dark = null!;
+        MenuItem master = null!, effects = null!, fullScreen = null!, controls = null!, hint = null!, onlyOnStart = null!, dark = null!, zoom = null!;
         master = new MenuItem("Master volume", adjust: d => SetSlider(master, _settings.MasterVolume + d * VolumeStep));
         effects = new MenuItem("Effects volume", adjust: d => SetSlider(effects, _settings.EffectsVolume + d * VolumeStep));
         fullScreen = new MenuItem("Full screen", adjust: _ => Change(() => _settings.FullScreen = !_settings.FullScreen));
@@ -20,9 +21,18 @@ public sealed partial class PauseMenu
         hint = new MenuItem("Controls hint", adjust: _ => Change(() => _settings.ShowControlsHint = !_settings.ShowControlsHint));
         onlyOnStart = new MenuItem("Start play only on START", adjust: _ => Change(() => _settings.StartPlayOnlyOnStart = !_settings.StartPlayOnlyOnStart));
         dark = new MenuItem("Play every level in the dark", adjust: _ => Change(() => _settings.EveryLevelDark = !_settings.EveryLevelDark));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, new("Back", Home) };
+        // Three steps round and round, so Enter alone reaches each.
+        zoom = new MenuItem("Camera zoom", adjust: d => Change(() => _settings.CameraZoom = (_settings.CameraZoom + Math.Sign(d) + 3) % 3));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, new("Back", Home) };
         ShowValues(items);
         return items;
+    }
+
+    // The zoom also changes in play, so the page shows the values as they are now.
+    void OpenSettings()
+    {
+        ShowValues(_settingsPage);
+        Show(_settingsPage, "Settings");
     }
 
     /// <summary>The settings this menu edits.</summary>
@@ -54,6 +64,7 @@ public sealed partial class PauseMenu
         items[4].Value = _settings.ShowControlsHint ? "Shown" : "Hidden";
         items[5].Value = _settings.StartPlayOnlyOnStart ? "On" : "Off";
         items[6].Value = _settings.EveryLevelDark ? "On" : "Off";
+        items[7].Value = CameraZoom.Name(_settings.CameraZoom);
     }
 
     static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";

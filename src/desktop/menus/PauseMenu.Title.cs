@@ -48,7 +48,7 @@ public sealed partial class PauseMenu
             new(LevelSelectTitle, () => FromTitle(OpenLevelSelect)),
             new(DifficultyTitle, () => FromTitle(OpenDifficulty)),
             new(CustomLevelsTitle, () => FromTitle(OpenCustomLevels)),
-            new("Settings", () => FromTitle(() => Show(_settingsPage, "Settings"))),
+            new("Settings", () => FromTitle(OpenSettings)),
             new("Quit", () => FromTitle(() => Show(_confirm, QuitTitle))),
         };
     }

@@ -27,7 +27,7 @@ public sealed partial class PauseMenu : IInputTranslator
         _settings = settings;
         _main = new List<MenuItem>
         {
-            new("Resume", Resume), new("Restart level", RestartLevel), new("Settings", () => Show(_settingsPage!, "Settings")),
+            new("Resume", Resume), new("Restart level", RestartLevel), new("Settings", OpenSettings),
             new(CustomLevelsTitle, OpenCustomLevels), new(MainMenuLabel, ToMainMenu), new("Quit", () => Show(_confirm!, QuitTitle)),
         };
         _confirm = new List<MenuItem> { new("No, keep playing", Home), new("Yes, quit", Quit) };

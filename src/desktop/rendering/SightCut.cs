@@ -25,7 +25,9 @@ public readonly record struct SightCut(Vector3 Feet, Vector3 Middle, Vector3 Axi
     public static SightCut Of(World world, Camera camera)
     {
         var follow = world.FindFirst<CameraController>();
-        var player = follow?.player;
+        // A warrior falling into a pit is seen through the pit's mouth, not through a hole cut in the floor after him.
+        if (follow == null || follow.HeldForFall) return default;
+        var player = follow.player;
         if (player == null || player.SceneObject.IsDestroyed) return default;
         var feet = player.Position;
         var middle = feet + Vector3.UnitY * MiddleHeight;

@@ -28,6 +28,9 @@ public sealed class GameSettings
 
     public bool ShowControlsHint { get; set; } = true;
 
+    /// <summary>How close the play camera sits: 0 near, 1 middle (the default), 2 far.</summary>
+    public int CameraZoom { get; set; } = Game.Player.CameraZoom.Middle;
+
     /// <summary>Play starts only with START; the map preview's countdown runs out without starting it.</summary>
     public bool StartPlayOnlyOnStart { get; set; }
 
@@ -61,6 +64,7 @@ public sealed class GameSettings
         EffectsVolume = Volume(EffectsVolume);
         if (!Enum.IsDefined(Controls)) Controls = ControlScheme.Keyboard;
         BestTimes ??= new Dictionary<string, float>();
+        CameraZoom = Math.Clamp(CameraZoom, Game.Player.CameraZoom.Near, Game.Player.CameraZoom.Far);
     }
 
     static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;

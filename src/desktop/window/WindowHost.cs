@@ -1,6 +1,7 @@
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Devices;
 using Sandcrypt.Desktop.Menus;
+using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
@@ -36,6 +37,12 @@ public static class WindowHost
         var host = new WindowMenuHost(world, play, audio as RaylibAudioOutput);
         play.Menu.Host = host;
         host.Apply(play.Settings);
+        // The wheel and +/- change the zoom in play; keep the choice for the next run.
+        CameraZoom.Of(world).Changed += step =>
+        {
+            play.Settings.CameraZoom = step;
+            play.Store.Save(play.Settings);
+        };
         try
         {
             return new WindowLoop(world, options, session, play, audio as RaylibAudioOutput).Run(stdout);

@@ -3,6 +3,7 @@ using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Game.Dark;
 using Sandcrypt.Game.Flow;
+using Sandcrypt.Game.Player;
 using Sandcrypt.Platform.Core;
 using static Raylib_cs.Raylib;
 
@@ -31,5 +32,6 @@ sealed class WindowMenuHost(World world, DesktopPlay play, RaylibAudioOutput? au
         play.Controls.Use(settings.Controls);
         PlayStart.Of(world).OnlyOnStartButton = settings.StartPlayOnlyOnStart;
         DarkLevels.Of(world).EveryLevel = settings.EveryLevelDark;
+        CameraZoom.Of(world).Step = settings.CameraZoom;
     }
 }

@@ -1,15 +1,21 @@
 using System.Collections;
 using System.Numerics;
 using Sandcrypt.Game.Audio;
+using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
+using Sandcrypt.Platform.Input;
 using Sandcrypt.Platform.Rendering;
 
 namespace Sandcrypt.Game.Player;
 
-/// <summary>Follows the warrior from behind and above inside a band of z, and zooms in when play begins.</summary>
-public sealed class CameraController : Component
+/// <summary>Follows the warrior from behind and above inside a band of z, leads him so the way ahead shows, and zooms in
+/// when play begins to a size that fits the window's shape and the player's zoom step.</summary>
+public sealed partial class CameraController : Component
 {
     const float ZoomSpeed = 1f;
+
+    /// <summary>Seconds the zoom into play takes at most; a player should not steer through a slow zoom.</summary>
+    public const float LongestZoom = 2.5f;
 
     /// <summary>Share of the screen's height at the top that the HUD covers; the warrior stays below it.</summary>
     public const float HudShare = 0.17f;
@@ -30,34 +36,91 @@ public sealed class CameraController : Component
     internal Vector2 _extremePositionsHorizontal;
     public bool isFollow;
 
+    // Where the follow alone puts the camera; the lead ahead is added on top.
+    [NonSerialized] Vector3 _base;
+    [NonSerialized] bool _zoomedIn;
+    [NonSerialized] bool _heldForFall;
+
+    /// <summary>The warrior is falling into a pit: the camera stays where it is, looking into the pit.</summary>
+    public bool HeldForFall => _heldForFall;
+
     protected override void OnCreate() => offset.X = MathF.Abs(offset.X);
 
     protected override void OnUpdate()
     {
-        if (isFollow) FollowStep();
+        if (!isFollow || _heldForFall) return;
+        TakeZoomKeys();
+        FollowStep();
     }
 
     // After the warrior has moved this frame, so the frame holds him where he is drawn.
     protected override void OnLateUpdate()
     {
-        if (isFollow) KeepInSafeFrame(player.Position);
+        if (!isFollow || _heldForFall) return;
+        FitZoom();
+        Lead(player.Position);
+        KeepInSafeFrame(player.Position);
     }
 
-    public void StartFollowPlayer() => isFollow = true;
+    public void StartFollowPlayer()
+    {
+        if (!isFollow) BeginLead();
+        isFollow = true;
+    }
+
+    /// <summary>Stops following for the fall, so the view keeps the pit in sight instead of sinking after him.</summary>
+    public void HoldForFall() => _heldForFall = true;
 
     public void Zooming()
     {
         World.FindFirst<AudioManager>()?.Play(SoundNames.CameraZooming);
-        StartSequence(Zoom(zoomCameraValue));
+        StartSequence(ZoomIn());
     }
 
+    /// <summary>Shrinks the camera to <paramref name="newCameraZoomValue"/> at one unit a second, faster from a large map
+    /// preview so that the zoom never takes longer than <see cref="LongestZoom"/>.</summary>
     public IEnumerator Zoom(float newCameraZoomValue)
     {
+        float speed = MathF.Max(ZoomSpeed, (camera.OrthographicSize - newCameraZoomValue) / LongestZoom);
         while (camera.OrthographicSize > newCameraZoomValue)
         {
-            camera.OrthographicSize -= ZoomSpeed * Time.Delta;
+            camera.OrthographicSize -= speed * Time.Delta;
             yield return Wait.NextFrame;
         }
+    }
+
+    // A following camera zooms to the size that fits the window; one that does not follow keeps the level's size.
+    IEnumerator ZoomIn()
+    {
+        var zoom = Zoom(isFollow ? PlaySize() : zoomCameraValue);
+        while (zoom.MoveNext()) yield return zoom.Current;
+        _zoomedIn = true;
+    }
+
+    /// <summary>The play size: one that shows the way ahead in this window at the player's zoom step, or the level's
+    /// own size while the screen is unknown.</summary>
+    public float PlaySize()
+    {
+        float needed = SizeForWayAhead();
+        return needed > 0 ? needed * CameraZoom.Of(World).Factor : zoomCameraValue;
+    }
+
+    // Once zoomed in, a resized window or another zoom step eases the size to its new value.
+    void FitZoom()
+    {
+        if (!_zoomedIn || SizeForWayAhead() <= 0) return;
+        float target = PlaySize(), size = camera.OrthographicSize;
+        float rate = MathF.Max(ZoomSpeed, 4 * MathF.Abs(target - size));
+        camera.OrthographicSize = MoveTowards(size, target, rate * Time.Delta);
+    }
+
+    void TakeZoomKeys()
+    {
+        if (GameState.CurrentState != State.Play) return;
+        var input = World.Input;
+        var zoom = CameraZoom.Of(World);
+        if (input.ScrollDelta > 0 || input.GetKeyDown(Key.Equals) || input.GetKeyDown(Key.KeypadPlus)) zoom.Step--;
+        else if (input.ScrollDelta < 0 || input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.KeypadMinus)) zoom.Step++;
     }
 
     void FollowStep()
@@ -65,11 +128,12 @@ public sealed class CameraController : Component
         var p = player.Position;
         var target = new Vector3(p.X - offset.X, p.Y + offset.Y, BandZ(p.Z));
         float t = Math.Clamp(dumping * Time.Delta, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, target, t);
+        _base = Vector3.Lerp(_base, target, t);
+        Transform.Position = _base + LeadOffset;
     }
 
     /// <summary>Moves the camera across its view, as little as needed, so the warrior's whole figure shows inside the safe
-    /// frame; this wins over the follow's lag and its band of z.</summary>
+    /// frame; this wins over the follow's lag, its lead and its band of z.</summary>
     void KeepInSafeFrame(Vector3 feet)
     {
         var size = camera.ScreenSize;
@@ -81,7 +145,9 @@ public sealed class CameraController : Component
         var shift = new Vector2(Shift(min.X, max.X, safeMin.X, safeMax.X), Shift(min.Y, max.Y, safeMin.Y, safeMax.Y));
         if (shift == Vector2.Zero) return;
         float worldPerPixel = 2 * camera.OrthographicSize / size.Y;
-        Transform.Position -= (right * shift.X + camera.Transform.Up * shift.Y) * worldPerPixel;
+        var move = (right * shift.X + camera.Transform.Up * shift.Y) * worldPerPixel;
+        Transform.Position -= move;
+        _base -= move;
     }
 
     (Vector2 Min, Vector2 Max) ScreenBox(Vector3 feet, Vector3 right)
@@ -113,4 +179,7 @@ public sealed class CameraController : Component
         if (z > _extremePositionsHorizontal.Y) return _extremePositionsHorizontal.Y;
         return z;
     }
+
+    static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }

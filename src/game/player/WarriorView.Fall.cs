@@ -17,6 +17,7 @@ public sealed partial class WarriorView
         _warriorModel.IsCanMove = false;
         Idle();
         _characterController.Enabled = false;
+        _cameraController?.HoldForFall();
         if (GetComponent<PhysicsBody>() == null) SceneObject.AddComponent<PhysicsBody>();
         var spawn = MirroredSpawn(playerPositionOnEnterCollider.Position, pitColliderPosition.Position);
         Log.Message($"newSpawnPosition: {Vectors.Format(spawn)}");

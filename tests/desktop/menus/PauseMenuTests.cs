@@ -128,6 +128,28 @@ public class PauseMenuTests
         Assert.Equal("On", menu.Items[item].Value);
     }
 
+    [Fact]
+    public void The_camera_zoom_steps_round_near_middle_and_far_and_the_page_shows_a_change_made_in_play()
+    {
+        var (world, device, menu) = Make();
+        Press(world, device, Key.Escape, Key.Down, Key.Down, Key.Enter);
+        int item = menu.Items.ToList().FindIndex(i => i.Label == "Camera zoom");
+        Assert.Equal("Middle", menu.Items[item].Value);
+        for (int i = 0; i < item; i++) Press(world, device, Key.Down);
+
+        var seen = new List<string>();
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Left, Key.Left })
+        {
+            Press(world, device, key);
+            seen.Add(menu.Items[item].Value);
+        }
+        Assert.Equal(new[] { "Far", "Near", "Far", "Middle" }, seen);
+
+        menu.Settings.CameraZoom = 0;
+        Press(world, device, Key.Escape, Key.Escape, Key.Escape, Key.Down, Key.Down, Key.Enter);
+        Assert.Equal("Near", menu.Items[item].Value);
+    }
+
     static Vector2 BottomUp(RectangleF box, Vector2 screen, float across) =>
         new(box.X + box.Width * across, screen.Y - (box.Y + box.Height / 2));
 }

@@ -13,14 +13,14 @@ public class SettingsStoreTests
         string dir = Harness.TempDir();
         File.WriteAllText(Path.Combine(dir, "progress.json"), "{\"LevelIndex\":4}\n");
         var store = new SettingsStore(dir, new Log());
-        var settings = new GameSettings { MasterVolume = 0.3f, FullScreen = true, Controls = ControlScheme.Joystick, ShowControlsHint = false, StartPlayOnlyOnStart = true };
+        var settings = new GameSettings { MasterVolume = 0.3f, FullScreen = true, Controls = ControlScheme.Joystick, ShowControlsHint = false, StartPlayOnlyOnStart = true, CameraZoom = 2 };
         settings.RecordWin(2, 1, 41.5f);
 
         store.Save(settings);
         var again = store.Load();
 
-        Assert.Equal((0.3f, true, ControlScheme.Joystick, false, true),
-            (again.MasterVolume, again.FullScreen, again.Controls, again.ShowControlsHint, again.StartPlayOnlyOnStart));
+        Assert.Equal((0.3f, true, ControlScheme.Joystick, false, true, 2),
+            (again.MasterVolume, again.FullScreen, again.Controls, again.ShowControlsHint, again.StartPlayOnlyOnStart, again.CameraZoom));
         Assert.Equal(41.5f, again.BestTimes[GameSettings.BestTimeKey(2, 1)]);
         Assert.Equal("{\"LevelIndex\":4}\n", File.ReadAllText(Path.Combine(dir, "progress.json")));
         Assert.Equal(new[] { "progress.json", "settings.json" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
@@ -30,6 +30,8 @@ public class SettingsStoreTests
     [InlineData("not json")]
     [InlineData("{\"MasterVolume\":\"loud\"}")]
     [InlineData("{\"MasterVolume\":7,\"EffectsVolume\":-2,\"Controls\":\"Joystick\"}")]
+    [InlineData("{\"CameraZoom\":9}")]
+    [InlineData("{\"CameraZoom\":-4}")]
     public void A_broken_or_out_of_range_file_gives_usable_settings(string text)
     {
         string dir = Harness.TempDir();
@@ -39,6 +41,7 @@ public class SettingsStoreTests
 
         Assert.InRange(settings.MasterVolume, 0f, 1f);
         Assert.InRange(settings.EffectsVolume, 0f, 1f);
+        Assert.InRange(settings.CameraZoom, 0, 2);
     }
 
     [Theory]

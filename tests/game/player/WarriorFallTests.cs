@@ -38,6 +38,20 @@ public class WarriorFallTests
     }
 
     [Fact]
+    public void The_camera_stays_looking_into_the_pit_while_the_warrior_falls()
+    {
+        var run = new LevelRun(() => new MiniLevel(Array.Empty<float>(), doorAt: 20, pitAt: 3));
+        var level = run.Open(1);
+        level.StartGamePlay.Invoke();
+        run.Input.Hold(InputSystem.Vertical, 1);
+        Assert.True(run.RunUntil(() => level.Camera.HeldForFall, 3f), "the warrior reaches the trap");
+        var held = level.Camera.Transform.Position;
+
+        Assert.True(run.RunUntil(() => level.Warrior.Transform.Position.Y < -3f, 3f), "he falls");
+        Assert.Equal(held, level.Camera.Transform.Position);
+    }
+
+    [Fact]
     public void Below_the_map_the_level_is_lost_and_the_camera_stops_following()
     {
         var run = new LevelRun(() => new MiniLevel(new[] { 6f }));
