@@ -17,6 +17,8 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 has_lib libGL.so.1 || need+=(libgl1)
+# The window counts clicks shorter than one event poll from XInput's raw events.
+has_lib libXi.so.6 || need+=(libxi6)
 has_lib "dri/swrast_dri.so" || has_lib "dri/kms_swrast_dri.so" || need+=(libgl1-mesa-dri)
 # The picture tests check the decoder against ImageMagick's own writer and reader.
 [ -x /usr/bin/convert ] || need+=(imagemagick)

@@ -26,13 +26,25 @@ public sealed class RaylibInputSource : IInputSource
 
     bool _mouseWasDown;
     Vector2 _lastMouse;
+    // Taps shorter than one event poll, which the button's state alone never shows.
+    readonly X11ButtonTaps? _taps = X11ButtonTaps.Open();
 
     public void Read(InputFrame frame, Time time)
     {
         ReadKeys(frame);
         ReadAxes(frame);
-        ReadButtons(frame);
-        ReadMouse(frame);
+        bool tapped = UnseenTap();
+        ReadButtons(frame, tapped);
+        ReadMouse(frame, tapped);
+    }
+
+    // A press that came and went within one poll counts as the button held for this frame, as a key's quick tap does.
+    bool UnseenTap()
+    {
+        int presses = _taps?.TakePresses() ?? 0;
+        if (presses == 0 || IsMouseButtonDown(MouseButton.Left) || _mouseWasDown || !IsWindowFocused()) return false;
+        var at = GetMousePosition();
+        return at.X >= 0 && at.Y >= 0 && at.X < GetScreenWidth() && at.Y < GetScreenHeight();
     }
 
     // Keys pressed since the last frame count as down even when already released: a quick tap is shorter than a frame.
@@ -57,9 +69,9 @@ public sealed class RaylibInputSource : IInputSource
         frame.MergeAxis(InputSystem.Vertical, PadPressed(GamepadButton.LeftFaceUp) - PadPressed(GamepadButton.LeftFaceDown));
     }
 
-    static void ReadButtons(InputFrame frame)
+    static void ReadButtons(InputFrame frame, bool tapped)
     {
-        bool fire = IsMouseButtonDown(MouseButton.Left) || IsKeyDown(KeyboardKey.LeftControl)
+        bool fire = tapped || IsMouseButtonDown(MouseButton.Left) || IsKeyDown(KeyboardKey.LeftControl)
                     || (IsGamepadAvailable(0) && IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
         if (fire) frame.Buttons.Add(InputSystem.Fire1);
         if (!IsGamepadAvailable(0)) return;
@@ -70,13 +82,13 @@ public sealed class RaylibInputSource : IInputSource
             if (IsGamepadButtonDown(0, pad)) frame.Keys.Add(key);
     }
 
-    void ReadMouse(InputFrame frame)
+    void ReadMouse(InputFrame frame, bool tapped)
     {
         var raw = GetMousePosition();
         var position = new Vector2(raw.X, GetScreenHeight() - raw.Y);
         frame.Pointer = position;
         frame.Scroll += GetMouseWheelMove();
-        bool down = IsMouseButtonDown(MouseButton.Left);
+        bool down = tapped || IsMouseButtonDown(MouseButton.Left);
         frame.PointerDown |= down;
         if (down || _mouseWasDown) frame.Touches.Add(new Touch(0, position, position - _lastMouse, Phase(down, position)));
         _mouseWasDown = down;
