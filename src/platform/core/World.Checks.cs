@@ -22,6 +22,15 @@ public sealed partial class World
         DebugCheck.That(!Scenes.ActivatedMidFrame, "a scene replaced the current one in the middle of a frame");
     }
 
+    /// <summary>Scene changes (adds, destroys, switching objects on or off, scene loads) are main-thread work: one asked
+    /// for from another thread while a frame runs would race the frame's lists. Checked in Debug builds.</summary>
+    [Conditional("DEBUG")]
+    internal void CheckSceneThread(string change, SceneObject? obj = null)
+    {
+        if (InFrame && !MainThread.IsCurrent)
+            throw new DebugCheckException($"{change}{(obj != null ? $" ('{obj.Name}')" : "")} from thread {Environment.CurrentManagedThreadId} while the main thread runs a frame; post it with MainThread.Post");
+    }
+
     static void CheckNoneDestroyed(List<Component> list, string rule)
     {
         for (int i = 0; i < list.Count; i++) DebugCheck.That(!list[i].IsDestroyed, rule, list[i]);

@@ -28,6 +28,26 @@ public sealed partial class World
         Scenes.ApplyPending();
         CheckLifecycle();
         Time.EndFrame();
+        ThrowFirstFailure();
+    }
+
+    readonly object _failureLock = new();
+    (string Text, Exception Exception)? _firstFailure;
+
+    void KeepFirstFailure(string text, Exception exception)
+    {
+        lock (_failureLock) _firstFailure ??= (text, exception);
+    }
+
+    void ThrowFirstFailure()
+    {
+        (string Text, Exception Exception)? failure;
+        lock (_failureLock)
+        {
+            failure = _firstFailure;
+            _firstFailure = null;
+        }
+        if (failure is var (text, exception)) throw new ComponentFailureException(text, exception);
     }
 
     /// <summary>Steps the world for <paramref name="seconds"/> at a fixed <paramref name="delta"/>.</summary>
@@ -65,7 +85,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed in its frame update: {e}");
+                Log.Failure($"{c.GetType().Name} on '{c.SceneObject.Name}' failed in its frame update: {e}", e);
             }
         }
     }
@@ -83,7 +103,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed after updates: {e}");
+                Log.Failure($"{c.GetType().Name} on '{c.SceneObject.Name}' failed after updates: {e}", e);
             }
         }
     }

@@ -51,6 +51,7 @@ public sealed partial class World
     /// <summary>Adds several detached object trees as one batch: every creation moment runs in creation order.</summary>
     public void AddAll(IReadOnlyList<SceneObject> roots)
     {
+        CheckSceneThread("an object added");
         var batch = new List<Component>();
         foreach (var root in roots) Register(root, batch);
         // A stable order: within one creation order, components wake in the order of the objects and the file.
@@ -82,6 +83,7 @@ public sealed partial class World
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
     public void Destroy(SceneObject obj)
     {
+        CheckSceneThread("an object destroyed", obj);
         CheckOwned(obj);
         if (!obj.IsDestroyed && !_pendingDestroy.Contains(obj)) _pendingDestroy.Add(obj);
     }
@@ -89,6 +91,7 @@ public sealed partial class World
     /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time.</summary>
     public void Destroy(SceneObject obj, float delaySeconds)
     {
+        CheckSceneThread("an object destroyed", obj);
         CheckOwned(obj);
         if (delaySeconds <= 0) Destroy(obj);
         else _delayedDestroy.Add((obj, Time.Now + delaySeconds));
@@ -97,6 +100,7 @@ public sealed partial class World
     /// <summary>Destroys one component at the end of this frame.</summary>
     public void Destroy(Component component)
     {
+        CheckSceneThread("a component destroyed", component.SceneObject);
         CheckOwned(component.SceneObject);
         _pendingComponentDestroy.Add(component);
     }
@@ -104,6 +108,7 @@ public sealed partial class World
     /// <summary>Destroys the object and its children now.</summary>
     public void DestroyImmediate(SceneObject obj)
     {
+        CheckSceneThread("an object destroyed", obj);
         CheckOwned(obj);
         if (obj.IsDestroyed) return;
         obj.Transform.Parent?.DetachChildForDestroy(obj.Transform);
@@ -192,6 +197,7 @@ public sealed partial class World
 
     internal void ChangeActive(SceneObject obj, bool active)
     {
+        CheckSceneThread("an object switched on or off", obj);
         var tree = _objectSnapshots.Rent();
         Collect(obj, tree);
         var wasActive = _activeSnapshots.Rent();
@@ -313,7 +319,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}' failed when {name}: {e}");
+            Log.Failure($"{c.GetType().Name} on '{c.SceneObject.Name}' failed when {name}: {e}", e);
         }
     }
 }

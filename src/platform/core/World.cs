@@ -13,6 +13,7 @@ public sealed partial class World
         options ??= new WorldOptions();
         Time = new Time(options.WallClock);
         Log = new Log(() => Time.FrameCount);
+        if (options.FailOnComponentException) Log.FailureCaught = KeepFirstFailure;
         MainThread = new MainThread(Log);
         Jobs = new Jobs(MainThread);
         Random = new RandomSource(options.Seed);

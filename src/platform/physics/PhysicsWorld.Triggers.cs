@@ -154,7 +154,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e)
             {
-                _world.Log.Error($"{component.GetType().Name} on '{obj.Name}' failed when {other.Name} {(entered ? "entered" : "left")} a trigger: {e}");
+                _world.Log.Failure($"{component.GetType().Name} on '{obj.Name}' failed when {other.Name} {(entered ? "entered" : "left")} a trigger: {e}", e);
             }
         }
     }

@@ -24,7 +24,10 @@ static partial class FolderLock
         if (fd < 0) return Nothing.Instance;
         var waited = System.Diagnostics.Stopwatch.StartNew();
         // A writer that hangs while holding the lock must not hang this one: past the patience it writes unlocked.
+        // A save waits here synchronously for another process's lock, outside any frame's timing: no timed sequence can.
+#pragma warning disable RS0030
         while (FLock(fd, Exclusive | NoWait) != 0 && waited.Elapsed < Patience) Thread.Sleep(2);
+#pragma warning restore RS0030
         return new Held(fd);
     }
 

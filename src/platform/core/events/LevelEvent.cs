@@ -36,7 +36,7 @@ public sealed class LevelEvent
             }
             catch (Exception e)
             {
-                log?.Error($"Level event call {Calls[i].Component}.{Calls[i].Method} failed: {e.Message}");
+                log?.Failure($"Level event call {Calls[i].Component}.{Calls[i].Method} failed: {e.Message}", e);
             }
         }
         if (_listeners == null || _listeners.Count == 0) return;
@@ -59,7 +59,7 @@ public sealed class LevelEvent
         }
         catch (Exception e) when (log != null)
         {
-            log.Error($"Level event listener failed: {e}");
+            log.Failure($"Level event listener failed: {e}", e);
         }
     }
 }

@@ -39,6 +39,16 @@ public sealed class Log
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Logs a caught exception of game code as an error; a world that fails on them is told too.</summary>
+    public void Failure(string text, Exception exception)
+    {
+        Write(LogLevel.Error, text);
+        FailureCaught?.Invoke(text, exception);
+    }
+
+    /// <summary>Told of every <see cref="Failure"/>, on the thread that caught it.</summary>
+    internal Action<string, Exception>? FailureCaught { get; set; }
+
     /// <summary>An interpolated line, formatted only if some sink receives it.</summary>
     public void Message([InterpolatedStringHandlerArgument("")] ref LogLineHandler line) => Write(LogLevel.Message, ref line);
 

@@ -32,6 +32,7 @@ public sealed class SceneManager
     /// that frame's end, where every scene replaces the current one.</summary>
     public void LoadNow(int index)
     {
+        _world.CheckSceneThread("a scene load");
         if (_world.InFrame)
         {
             Load(index);
@@ -47,6 +48,7 @@ public sealed class SceneManager
     /// <summary>Builds the scene now; it replaces the current one at the end of this frame.</summary>
     public void Load(int index)
     {
+        _world.CheckSceneThread("a scene load");
         var preparation = RequireLibrary().Prepare(CheckIndex(index), _world);
         while (!preparation.IsFinished) preparation.Step();
         _pendingSync = new SceneLoad(index, preparation) { Progress = 0.9f };
@@ -55,6 +57,7 @@ public sealed class SceneManager
     /// <summary>Starts building the scene over the coming frames; it activates at a frame's end once finished and allowed.</summary>
     public SceneLoad LoadAsync(int index)
     {
+        _world.CheckSceneThread("a scene load");
         var load = new SceneLoad(index, RequireLibrary().Prepare(CheckIndex(index), _world));
         _loads.Add(load);
         return load;

@@ -41,7 +41,7 @@ public sealed class RepeatRunner
             }
             catch (Exception e)
             {
-                _world.Log.Error($"Repeating call on {call.Owner} failed: {e}");
+                _world.Log.Failure($"Repeating call on {call.Owner} failed: {e}", e);
             }
         }
         _calls.RemoveAll(static c => !c.IsRunning);

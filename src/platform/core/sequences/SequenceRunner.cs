@@ -106,7 +106,7 @@ public sealed class SequenceRunner
         catch (Exception e)
         {
             s.Stop();
-            _world.Log.Error($"Timed sequence on {s.Owner} failed: {e}");
+            _world.Log.Failure($"Timed sequence on {s.Owner} failed: {e}", e);
             return;
         }
         switch (yielded)

@@ -31,7 +31,7 @@ public sealed class MainThread
             }
             catch (Exception e)
             {
-                _log.Error($"Posted work failed: {e}");
+                _log.Failure($"Posted work failed: {e}", e);
             }
         }
     }
