@@ -160,7 +160,9 @@ public sealed class SceneManager
         if (index < 0)
         {
             var library = RequireLibrary();
-            string names = string.Join(", ", Enumerable.Range(0, library.Count).Select(library.NameOf));
+            var all = new string[library.Count];
+            for (int i = 0; i < all.Length; i++) all[i] = library.NameOf(i);
+            string names = string.Join(", ", all);
             throw new SceneLoadException($"There is no scene named '{name}' in the build list; its scenes are {names}.");
         }
         return index;
