@@ -4,7 +4,7 @@ using Sandcrypt.Tests;
 namespace Sandcrypt.EndToEnd.Tests;
 
 /// <summary>Runs a shell script under a virtual display of its own (xvfb-run) with $GAME set to the built executable
-/// and $GRID_FOG_SAMPLE to the built grid fog sample.</summary>
+/// and $GRID_FOG_SAMPLE, $MONOGAME_TILE_FOG_SAMPLE and $MONOGAME_GRID_FOG_SAMPLE to the built samples.</summary>
 static class WindowRunner
 {
     /// <param name="screen">The virtual screen's size, "WIDTHxHEIGHT".</param>
@@ -41,6 +41,8 @@ static class WindowRunner
         foreach (var arg in new[] { "-n", display.ToString(), "-s", $"-screen 0 {screen}x24", "bash", file }) start.ArgumentList.Add(arg);
         start.Environment["GAME"] = Path.Combine(AppContext.BaseDirectory, "sandcrypt.dll");
         start.Environment["GRID_FOG_SAMPLE"] = Path.Combine(AppContext.BaseDirectory, "Sandcrypt.Samples.GridFog.dll");
+        start.Environment["MONOGAME_TILE_FOG_SAMPLE"] = Path.Combine(AppContext.BaseDirectory, "Sandcrypt.Samples.MonoGameTileFog.dll");
+        start.Environment["MONOGAME_GRID_FOG_SAMPLE"] = Path.Combine(AppContext.BaseDirectory, "Sandcrypt.Samples.MonoGameGridFog.dll");
         start.Environment["WORK"] = dir;
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
