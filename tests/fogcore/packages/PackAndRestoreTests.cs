@@ -73,7 +73,7 @@ public class PackAndRestoreTests
         return (name[..at], name[(at + 1)..]);
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Sandcrypt.sln"))) return folder.FullName;
