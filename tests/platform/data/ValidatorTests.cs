@@ -41,6 +41,10 @@ public sealed class FailsInPlay : Sandcrypt.Platform.Core.Component
     {
         if (Time.Now >= After) Log.Error($"{SceneObject.Name} broke in play\nsecond line");
     }
+
+    /// <summary>A button's call that reads well and fails only once clicked, as a start button whose game object lacks
+    /// what it needs.</summary>
+    public void Press() => Log.Error($"{SceneObject.Name} broke when pressed");
 }
 
 public class ValidatorTests
@@ -103,6 +107,25 @@ public class ValidatorTests
         Assert.StartsWith("scenes/Bad.json: in play at frame ", problem);
         Assert.EndsWith(": late broke in play", problem);
         Assert.Empty(LevelValidator.Run(folder.Library()));
+    }
+
+    [Fact]
+    public void Each_button_is_clicked_in_play_and_one_that_fails_only_when_clicked_is_a_problem()
+    {
+        using var folder = new AssetFolder(
+            ("scenes/index.json", """{ "scenes": [ { "name": "Menu", "file": "Menu" } ] }"""),
+            ("scenes/Menu.json", """
+                { "objects": [
+                    { "id": "quiet", "name": "Quiet", "components": [ { "type": "RectTransform" }, { "type": "Button" } ] },
+                    { "id": "start", "name": "Start", "components": [ { "type": "RectTransform" }, { "type": "FailsInPlay", "fields": { "After": 600 } },
+                        { "type": "Button", "fields": { "OnClick": [ { "target": { "ref": "start" }, "component": "FailsInPlay", "method": "Press" } ] } } ] } ] }
+                """));
+
+        var problems = LevelValidator.Run(folder.Library(), LevelValidator.PlaySeconds);
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("scenes/Menu.json: in play after clicking the button 'Start' at frame ", problem);
+        Assert.EndsWith(": Start broke when pressed", problem);
     }
 
     [Theory]
