@@ -40,8 +40,13 @@ internal static class ScenePlayCheck
         try
         {
             StepWhile(world, index, seconds);
-            var buttons = world.FindAll<UI.Button>().Where(b => b.Interactable && b.IsActiveAndEnabled).ToList();
-            names.AddRange(buttons.Select(b => b.Name));
+            var buttons = new List<UI.Button>();
+            foreach (var button in world.FindAll<UI.Button>())
+            {
+                if (!button.Interactable || !button.IsActiveAndEnabled) continue;
+                buttons.Add(button);
+                names.Add(button.Name);
+            }
             if (click is { } which && which.Index < buttons.Count && world.Scenes.ActiveSceneIndex == index)
             {
                 buttons[which.Index].Click();
