@@ -20,7 +20,14 @@ static class GridFogImagePeerFigures
             Line(report, $"grid fog upscale 256² → 1024², {on}", peers.Upscale, peers.UpscaleOpenCv, "OpenCV resize linear");
             Line(report, $"grid fog lerp 1024², {on}", peers.Lerp, peers.LerpOpenCv, "OpenCV addWeighted 16-bit");
             Line(report, $"grid fog blur pass 1024², {on}", peers.Blur, peers.BlurOpenCv, "OpenCV GaussianBlur 3 × 3 16-bit");
+            if (peers.Debian is not { } debian) continue;
+            debian.SetThreads(threads);
+            string name = $"OpenCV {debian.Version} (Debian)";
+            Line(report, $"grid fog upscale 256² → 1024², {on}", peers.Upscale, peers.UpscaleDebian, $"{name} resize linear");
+            Line(report, $"grid fog lerp 1024², {on}", peers.Lerp, peers.LerpDebian, $"{name} addWeighted 16-bit");
+            Line(report, $"grid fog blur pass 1024², {on}", peers.Blur, peers.BlurDebian, $"{name} GaussianBlur 3 × 3 16-bit");
         }
+        if (GridFogOpenCv46.TryOpen() == null) report.Skipped("grid fog image peers, Debian OpenCV 4.6", "peer missing: run bench/setup.sh to install it and build its wrapper");
     }
 
     static void Line(ReportWriter report, string name, Action ours, Action peer, string peerName)

@@ -24,6 +24,11 @@ sealed class GridFogImagePeers : IDisposable
     readonly Mat _cvEased = new(Display, Display, MatType.CV_16UC4);
     readonly Mat _cvTarget = new(Display, Display, MatType.CV_16UC4);
     readonly Mat _cvBlurred = new(Display, Display, MatType.CV_16UC4);
+    readonly byte[] _debianFog = new byte[Grid * Grid * 4];
+    readonly byte[] _debianUpscaled = new byte[Display * Display * 4];
+    readonly ushort[] _debianEased = new ushort[Display * Display * 4];
+    readonly ushort[] _debianTarget = new ushort[Display * Display * 4];
+    readonly ushort[] _debianBlurred = new ushort[Display * Display * 4];
 
     public GridFogImagePeers(int threads)
     {
@@ -46,7 +51,20 @@ sealed class GridFogImagePeers : IDisposable
         _cvEased.SetTo(new Scalar(20000, 20000, 20000, 20000));
         _cvTarget.SetTo(new Scalar(50000, 50000, 50000, 50000));
         Cv2.SetNumThreads(threads);
+        Debian = GridFogOpenCv46.TryOpen();
+        _fog.Bytes.CopyTo(_debianFog);
+        Array.Fill(_debianEased, (ushort)20000);
+        Array.Fill(_debianTarget, (ushort)50000);
     }
+
+    /// <summary>Debian's OpenCV 4.6 through the bench's wrapper; null when bench/setup.sh has not built it.</summary>
+    public GridFogOpenCv46? Debian { get; }
+
+    public void UpscaleDebian() => Debian!.Resize(_debianFog, Grid, Grid, 4, _debianUpscaled, Display, Display);
+
+    public void LerpDebian() => Debian!.AddWeighted(_debianEased, _debianTarget, Display, Display, 4, 0.94, 0.06);
+
+    public void BlurDebian() => Debian!.Blur(_debianEased, _debianBlurred, Display, Display, 4);
 
     public static bool Available
     {
