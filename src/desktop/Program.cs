@@ -2,6 +2,7 @@ using Sandcrypt.Desktop.Autoplay;
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Desktop.Custom;
+using Sandcrypt.Desktop.Hints;
 using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Desktop.Window;
@@ -108,6 +109,7 @@ public static class Program
         // The menu sees each frame's input first, so while it is open play sees none.
         var menu = options.Headless ? null : PauseMenu.Install(world, settings);
         if (menu != null) menu.Maps = new LevelMaps(WorldFactory.AssetsRoot(options));
+        var hints = menu == null ? null : FirstHints.Install(world, settings, () => store.Save(settings));
         // The built-in player steers with the keyboard axes, as a desktop player does.
         var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
         ButtonKeys.Install(world);
@@ -122,7 +124,7 @@ public static class Program
         if (options.Autoplay) world.Input.AddSource(new AutoPilot(world));
         if (menu == null) return HeadlessRunner.Run(world, options, stdout);
         controls.Switched += scheme => SaveControls(store, settings, scheme);
-        return WindowHost.Run(world, options, new DesktopPlay(menu, settings, store, controls));
+        return WindowHost.Run(world, options, new DesktopPlay(menu, settings, store, controls) { Hints = hints });
     }
 
     // A run that starts at a level gets the shared scene data of a normal start, then the difficulty it asks for.

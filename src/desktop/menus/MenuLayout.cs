@@ -12,7 +12,7 @@ public static class MenuLayout
     {
         float s = Scale(screen);
         float width = MathF.Min(screen.X * 0.92f, 640 * s);
-        float height = 90 * s + count * 66 * s + 24 * s;
+        float height = 90 * s + count * Step(count, screen) + 24 * s;
         return new RectangleF((screen.X - width) / 2, (screen.Y - height) / 2, width, height);
     }
 
@@ -20,7 +20,15 @@ public static class MenuLayout
     {
         float s = Scale(screen);
         var panel = Panel(count, screen);
-        return new RectangleF(panel.X + 24 * s, panel.Y + 90 * s + index * 66 * s, panel.Width - 48 * s, 56 * s);
+        float step = Step(count, screen);
+        return new RectangleF(panel.X + 24 * s, panel.Y + 90 * s + index * step, panel.Width - 48 * s, step - 10 * s);
+    }
+
+    /// <summary>Height of an item with its gap: 66 at scale 1, less when that many would not fit the window.</summary>
+    static float Step(int count, Vector2 screen)
+    {
+        float s = Scale(screen);
+        return MathF.Min(66 * s, (screen.Y - 24 * s - 114 * s) / Math.Max(1, count));
     }
 
     /// <summary>The track a slider's knob moves along, in the right part of its item.</summary>

@@ -5,7 +5,8 @@ using Sandcrypt.Game.Player;
 namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint, whether only
-/// START starts play, whether every level is played in the dark, and the camera's zoom.</summary>
+/// START starts play, whether every level is played in the dark, the camera's zoom, first-time hints and the mummies'
+/// sight drawn.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
@@ -23,7 +24,9 @@ public sealed partial class PauseMenu
         dark = new MenuItem("Play every level in the dark", adjust: _ => Change(() => _settings.EveryLevelDark = !_settings.EveryLevelDark));
         // Three steps round and round, so Enter alone reaches each.
         zoom = new MenuItem("Camera zoom", adjust: d => Change(() => _settings.CameraZoom = (_settings.CameraZoom + Math.Sign(d) + 3) % 3));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, new("Back", Home) };
+        var hints = new MenuItem("Hints", adjust: _ => Change(() => _settings.ShowHints = !_settings.ShowHints));
+        var sight = new MenuItem("Show sight", adjust: _ => Change(() => _settings.ShowSight = !_settings.ShowSight));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, new("Back", Home) };
         ShowValues(items);
         return items;
     }
@@ -65,6 +68,8 @@ public sealed partial class PauseMenu
         items[5].Value = _settings.StartPlayOnlyOnStart ? "On" : "Off";
         items[6].Value = _settings.EveryLevelDark ? "On" : "Off";
         items[7].Value = CameraZoom.Name(_settings.CameraZoom);
+        items[8].Value = _settings.ShowHints ? "Shown" : "Hidden";
+        items[9].Value = _settings.ShowSight ? "On" : "Off";
     }
 
     static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";

@@ -37,6 +37,15 @@ public sealed class GameSettings
     /// <summary>Every level is played in the dark, not only those drawn dark.</summary>
     public bool EveryLevelDark { get; set; }
 
+    /// <summary>First-time hints in play; off hides them all.</summary>
+    public bool ShowHints { get; set; } = true;
+
+    /// <summary>The hints already shown once, by name.</summary>
+    public HashSet<string> ShownHints { get; set; } = new();
+
+    /// <summary>Each mummy's sight drawn on the floor as the rays it casts.</summary>
+    public bool ShowSight { get; set; }
+
     /// <summary>Whether the player picked the difficulty in the menu (so a raised one does not mean the levels were all won).</summary>
     public bool DifficultyChosen { get; set; }
 
@@ -65,6 +74,8 @@ public sealed class GameSettings
         if (!Enum.IsDefined(Controls)) Controls = ControlScheme.Keyboard;
         BestTimes ??= new Dictionary<string, float>();
         CameraZoom = Math.Clamp(CameraZoom, Game.Player.CameraZoom.Near, Game.Player.CameraZoom.Far);
+        ShownHints ??= new HashSet<string>();
+        ShownHints.RemoveWhere(name => !Enum.TryParse<Hints.HintKind>(name, out _) || int.TryParse(name, out _));
     }
 
     static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;

@@ -1,5 +1,6 @@
 using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Devices;
+using Sandcrypt.Desktop.Hints;
 using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Game.Flow;
@@ -22,6 +23,7 @@ sealed class WindowLoop
     readonly Action _overlay;
     readonly WinTimer _winTimer;
     readonly MenuDrawer _drawer;
+    readonly SightFan _sight;
     bool _focused;
     bool _inLevel;
 
@@ -35,6 +37,7 @@ sealed class WindowLoop
         _overlay = DrawOverlay;
         _winTimer = new WinTimer(world, play.Settings, play.Store);
         _drawer = new MenuDrawer(session.Font);
+        _sight = new SightFan(world, play.Settings);
         _focused = IsWindowFocused();
         _inLevel = world.FindFirst<StartLevelController>() != null;
         world.Scenes.SceneActivated += _ => _inLevel = world.FindFirst<StartLevelController>() != null;
@@ -55,6 +58,8 @@ sealed class WindowLoop
             _world.Step(_options.FixedWindowStep ? _options.Delta : MathF.Min(GetFrameTime(), _world.Time.MaxDelta));
             HandleWindowKeys(_world.Input);
             _winTimer.Watch();
+            _play.Hints?.Watch(_play.Menu.IsOpen ? 0f : _world.Time.UnscaledDelta);
+            _sight.Draw();
             _audio?.Tick();
             CursorConfinement.Keep(_world.Input.CursorConfined);
             if (!dumped && _world.Time.UnscaledNow + DumpTolerance >= _options.DumpAt)
@@ -93,7 +98,11 @@ sealed class WindowLoop
         if (_play.Menu.IsOpen) _drawer.Draw(_play.Menu, width, height);
         else if (_play.Menu.TitleShown) _drawer.DrawTitle(_play.Menu, width, height);
         else if (_winTimer.HasResult) _drawer.DrawBanner(_winTimer.Text, width, height);
-        else if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) _drawer.DrawHint(width, height);
+        else
+        {
+            if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) _drawer.DrawHint(width, height);
+            if (_play.Hints?.Showing is { } hint) _drawer.DrawHint(hint, width, height);
+        }
     }
 
     // Toggles full screen on F11 or Alt+Enter.

@@ -39,17 +39,24 @@ public sealed class BotEyes : Component
     /// <summary>Casts the whole fan; true if any ray's first hit is the target.</summary>
     public bool RayToScan()
     {
-        float a = 0f;
-        float spacing = angle * MathF.PI / 180f / rays;
         bool seen = false;
-        for (int i = 0; i < rays; i++)
-        {
-            float s = MathF.Sin(a), c = MathF.Cos(a);
-            if (GetRaycast(Transform.TransformDirection(new Vector3(s, 0, c)))) seen = true;
-            if (s != 0 && GetRaycast(Transform.TransformDirection(new Vector3(-s, 0, c)))) seen = true;
-            a += spacing;
-        }
+        for (int k = 0; k < RayCount; k++)
+            if (GetRaycast(RayDirection(k))) seen = true;
         return seen;
+    }
+
+    /// <summary>Rays in the fan: one straight ahead, then a pair at each further step to either side.</summary>
+    public int RayCount => Math.Max(0, 2 * rays - 1);
+
+    /// <summary>World direction of ray <paramref name="index"/> of the fan, in the order the scan casts them.</summary>
+    public Vector3 RayDirection(int index)
+    {
+        int step = (index + 1) / 2;
+        float spacing = angle * MathF.PI / 180f / rays, a = 0f;
+        // Summed step by step, as the scan always has, so its rays stay the same to the last bit.
+        for (int i = 0; i < step; i++) a += spacing;
+        float s = MathF.Sin(a) * (index % 2 == 0 ? -1 : 1);
+        return Transform.TransformDirection(new Vector3(index == 0 ? 0 : s, 0, MathF.Cos(a)));
     }
 
     /// <summary>Casts one ray along a world direction; true if its first hit is the target.</summary>
