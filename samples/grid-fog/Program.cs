@@ -1,5 +1,6 @@
 // A few units wander among walls; the grid fog core decides what they see and softens the edges. Plain Raylib, no engine.
-// Keys: M switches the sight model, S the range shape, C the cone, W whether walls are lit, H a plateau of high ground.
+// Keys: M switches the sight model, S the range shape, C the cone, W whether walls are lit, H a plateau of high ground,
+// F the light's falloff, A an alliance with a rider of another team.
 // Run: dotnet run --project samples/grid-fog [-- --screenshot shot.png --frames 120]
 using System.Numerics;
 using Raylib_cs;
@@ -34,10 +35,20 @@ for (int i = 0; i < 4; i++)
     units.Add((source, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 8));
 }
 
+// A rider of another team; allied, the scouts see what it sees.
+var riders = map.AddTeam("riders");
+var rider = riders.AddSource(70, 8, 12);
+units.Add((rider, new Vector2(-6, 5)));
+
 RangeShape[] shapes = [RangeShape.Circle, RangeShape.Square, RangeShape.Diamond];
 float[] cones = [360, 120, 60];
 int shape = 0, cone = 0;
 bool hills = false;
+LightFalloff[] falloffs = [LightFalloff.None, LightFalloff.Linear, LightFalloff.Quadratic];
+int falloff = 0;
+// Cells that came into and went out of sight over the last second of frames.
+var seenPerFrame = new int[60];
+var hiddenPerFrame = new int[60];
 // High ground in the top right corner: from it a scout looks over the walls below.
 var plateau = new CellRect(56, 40, 24, 20);
 
@@ -61,6 +72,7 @@ SetTextureFilter(fogTexture, TextureFilter.Bilinear);
 // Clamped, or the filter blends the map's top edge with its bottom one.
 SetTextureWrap(fogTexture, TextureWrap.Clamp);
 var upscaled = new byte[FogWidth * FogHeight];
+var shown = new byte[Columns * Rows];
 var fog = new byte[FogWidth * FogHeight];
 
 for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
@@ -70,7 +82,7 @@ for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
     for (int i = 0; i < units.Count; i++) units[i] = Move(units[i], dt);
     map.Tick(dt);
     // Four texels a cell, then a blur, so the edges of sight fade over a cell instead of stepping.
-    FogDisplay.Upscale(team.FogTexture, Columns, Rows, 1, upscaled, 0, FogHeight);
+    FogDisplay.Upscale(Shown(), Columns, Rows, 1, upscaled, 0, FogHeight);
     FogDisplay.Blur(upscaled, fog, FogWidth, FogHeight, 1, 0, FogHeight);
     UpdateTexture(fogTexture, fog);
 
@@ -84,8 +96,11 @@ for (int frame = 1; !WindowShouldClose() && frame <= frames; frame++)
     BeginBlendMode(BlendMode.Multiplied);
     DrawTexturePro(fogTexture, new Rectangle(0, 0, FogWidth, -FogHeight), new Rectangle(0, 0, Columns * Pixels, Rows * Pixels), Vector2.Zero, 0, Color.White);
     EndBlendMode();
-    foreach (var (source, _) in units) DrawCircle((int)(source.X * Pixels), Flip(source.Z), 6, Color.SkyBlue);
-    DrawText($"{Describe()}   (M, S, C, W, H)", 10, 10, 18, Color.RayWhite);
+    foreach (var (source, _) in units) DrawCircle((int)(source.X * Pixels), Flip(source.Z), 6, source == rider ? Color.Orange : Color.SkyBlue);
+    DrawText($"{Describe()}   (M S C W H F A)", 10, 10, 16, Color.RayWhite);
+    seenPerFrame[frame % 60] = team.NewlySeen.Length;
+    hiddenPerFrame[frame % 60] = team.NewlyHidden.Length;
+    DrawText($"last second: {seenPerFrame.Sum()} cells came into sight, {hiddenPerFrame.Sum()} went out of it", 10, 30, 16, Color.RayWhite);
     EndDrawing();
 
     if (screenshot != null && frame == frames)
@@ -106,10 +121,29 @@ void HandleKeys()
     else if (IsKeyPressed(KeyboardKey.C)) cone = (cone + 1) % cones.Length;
     else if (IsKeyPressed(KeyboardKey.W)) map.LightWalls = !map.LightWalls;
     else if (IsKeyPressed(KeyboardKey.H)) RaisePlateau(hills = !hills);
+    else if (IsKeyPressed(KeyboardKey.F)) falloff = (falloff + 1) % falloffs.Length;
+    else if (IsKeyPressed(KeyboardKey.A)) map.SetAllied(team, riders, !map.AreAllied(team, riders));
     else changed = false;
     if (!changed) return;
-    foreach (var (source, _) in units) source.Shape = shapes[shape];
+    foreach (var (source, _) in units)
+    {
+        source.Shape = shapes[shape];
+        source.Falloff = falloffs[falloff];
+    }
     Console.WriteLine(Describe());
+}
+
+// With falloff, what is in sight shows as brightly as it is lit, never below how explored ground shows.
+ReadOnlySpan<byte> Shown()
+{
+    if (falloff == 0) return team.FogTexture;
+    var fog = team.FogTexture;
+    for (int i = 0; i < shown.Length; i++)
+    {
+        byte remembered = team.IsExplored(i % Columns, i / Columns) ? team.ExploredBrightness : (byte)0;
+        shown[i] = Math.Max(team.Light(i % Columns, i / Columns), Math.Min(fog[i], remembered));
+    }
+    return shown;
 }
 
 void RaisePlateau(bool raised)
@@ -120,7 +154,8 @@ void RaisePlateau(bool raised)
 
 string Describe() =>
     $"{(map.SightModel == SightModel.Symmetric ? "symmetric" : "solid squares")}, {shapes[shape].ToString().ToLowerInvariant()}, " +
-    $"{(cones[cone] >= 360 ? "all round" : $"{cones[cone]}-degree cone")}, walls {(map.LightWalls ? "lit" : "dark")}, {(hills ? "plateau raised" : "flat")}";
+    $"{(cones[cone] >= 360 ? "all round" : $"{cones[cone]}-degree cone")}, walls {(map.LightWalls ? "lit" : "dark")}, " +
+    $"{(hills ? "plateau raised" : "flat")}, {(falloff == 0 ? "no falloff" : $"{falloffs[falloff].ToString().ToLowerInvariant()} falloff")}, {(map.AreAllied(team, riders) ? "allied" : "alone")}";
 
 // Units bounce off walls and the edges of the map; a cone faces the way its unit walks.
 (VisionSource, Vector2) Move((VisionSource Source, Vector2 Velocity) unit, float dt)

@@ -40,7 +40,7 @@ public class GridFogSampleWindowTests
     }
 
     [WindowFact("xdotool", "import")]
-    public void Real_keys_switch_the_sight_model_range_shape_cone_wall_lighting_and_heights()
+    public void Real_keys_switch_sight_model_shape_cone_walls_heights_falloff_and_alliance()
     {
         string shot = WindowRunner.TempFile("sample-keys.png");
         var (code, output, error) = WindowRunner.Run($$"""
@@ -51,7 +51,7 @@ public class GridFogSampleWindowTests
             [ -n "$window" ] || { echo "no window"; cat err.txt; exit 1; }
             sleep 2
             xdotool windowfocus "$window"
-            for key in m s s c c c w h; do xdotool keydown "$key"; sleep 0.1; xdotool keyup "$key"; sleep 0.2; done
+            for key in m s s c c c w h f a; do xdotool keydown "$key"; sleep 0.1; xdotool keyup "$key"; sleep 0.2; done
             sleep 1
             import -window "$window" 'png24:{{shot}}'
             xdotool key Escape
@@ -64,14 +64,16 @@ public class GridFogSampleWindowTests
         Assert.True(code == 0 && output.Contains("exit 0"), $"the sample should run and close on Escape (exit {code}):\n{output}\n{error}");
         string[] expected =
         [
-            "symmetric, circle, all round, walls lit, flat",
-            "symmetric, square, all round, walls lit, flat",
-            "symmetric, diamond, all round, walls lit, flat",
-            "symmetric, diamond, 120-degree cone, walls lit, flat",
-            "symmetric, diamond, 60-degree cone, walls lit, flat",
-            "symmetric, diamond, all round, walls lit, flat",
-            "symmetric, diamond, all round, walls dark, flat",
-            "symmetric, diamond, all round, walls dark, plateau raised",
+            "symmetric, circle, all round, walls lit, flat, no falloff, alone",
+            "symmetric, square, all round, walls lit, flat, no falloff, alone",
+            "symmetric, diamond, all round, walls lit, flat, no falloff, alone",
+            "symmetric, diamond, 120-degree cone, walls lit, flat, no falloff, alone",
+            "symmetric, diamond, 60-degree cone, walls lit, flat, no falloff, alone",
+            "symmetric, diamond, all round, walls lit, flat, no falloff, alone",
+            "symmetric, diamond, all round, walls dark, flat, no falloff, alone",
+            "symmetric, diamond, all round, walls dark, plateau raised, no falloff, alone",
+            "symmetric, diamond, all round, walls dark, plateau raised, linear falloff, alone",
+            "symmetric, diamond, all round, walls dark, plateau raised, linear falloff, allied",
         ];
         var lines = output.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.StartsWith("symmetric") || l.StartsWith("solid")).ToArray();
         Assert.Equal(expected, lines);
