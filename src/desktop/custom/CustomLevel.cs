@@ -65,10 +65,11 @@ public sealed class CustomLevel
     {
         world.Progress = new ProgressStore(null, world.Log);
         world.Progress.SetInt(StorageManager.DifficultyValueKey, Math.Clamp(difficulty, 0, MazeLimits.MaxDifficulty));
-        ScenesDataHolder.MaxDifficultyValue = MazeLimits.MaxDifficulty;
-        ScenesDataHolder.IsSoundOn = true;
-        ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = false;
-        GameState.CurrentState = State.Loading;
+        var session = GameSession.Of(world);
+        session.MaxDifficultyValue = MazeLimits.MaxDifficulty;
+        session.IsSoundOn = true;
+        session.IsExecuteTapToPlayPanelOnLoadedScene = false;
+        session.CurrentState = State.Loading;
         world.Time.Scale = 1;
     }
 }

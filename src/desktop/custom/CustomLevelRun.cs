@@ -21,7 +21,7 @@ public static class CustomLevelRun
         int index = level.Install(world);
         _ = new CustomLevelSession(world, level, index, bestTimes);
         // Opens as the first campaign level does, from the start-up's loader.
-        ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = true;
+        GameSession.Of(world).IsExecuteTapToPlayPanelOnLoadedScene = true;
         world.Scenes.LoadNow(index);
         return true;
     }
