@@ -6,7 +6,7 @@ namespace Sandcrypt.Bench;
 
 /// <summary>Window figures, only where a display is open (run under xvfb-run -a): frames of the 40 × 40 maze and of
 /// level 8 in play at 1280 × 720, each beside frames of an empty world in the same window (clear and present only),
-/// and a fresh game process to its first drawn frame.</summary>
+/// a dark level beside the same level lit, and a fresh game process to its first drawn frame.</summary>
 /// <remarks>One window for the whole process: raylib does not survive a second window after the first has closed.</remarks>
 static class WindowFigures
 {
@@ -49,6 +49,7 @@ static class WindowFigures
         var emptyFrame = Stopwatches.MeanSeconds(() => session.Render(empty), warmUp: 30);
         report.Figure(FrameName, 1 / frame, "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
         report.Figure(LevelName, 1 / LevelFrameSeconds(session), "fps", 1 / emptyFrame, "fps empty world, target 60 fps");
+        DarkTombFigures.Write(report, session);
     }
 
     /// <summary>The real level under the built-in player, each frame stepped and drawn, once play is under way.</summary>

@@ -7,8 +7,8 @@ using Sandcrypt.Platform.Rendering;
 namespace Sandcrypt.Game.Dark;
 
 /// <summary>Dust hanging in a dark tomb's corridors: one tile of the tile fog over each floor cell, cleared round the
-/// warrior's torch and round every enemy he sees, settling back behind them. It shows only in play, where the torch
-/// has seen, so it never covers the map preview or the black.</summary>
+/// warrior's torch and round every enemy he sees, settling back behind them. It shows only in play and in the torch's
+/// sight: never over the map preview, and not in the dim or the black, where it would cost the frame and show little.</summary>
 public sealed class TombDust : Component
 {
     /// <summary>How far round the torch the dust clears, in maze cells; past one cell, so a chest beside the warrior is always clear.</summary>
@@ -68,7 +68,7 @@ public sealed class TombDust : Component
         bool play = _tomb.ShowsFog;
         foreach (var bank in _dust)
         {
-            bool show = play && bank.Opacity > 0.01f && _tomb.HasSeen(bank.Position);
+            bool show = play && bank.Opacity > 0.01f && _tomb.Sees(bank.Position);
             if (bank.Renderer.Enabled != show) bank.Renderer.Enabled = show;
         }
     }
