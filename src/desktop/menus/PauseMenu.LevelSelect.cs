@@ -44,16 +44,22 @@ public sealed partial class PauseMenu
     {
         var times = new float?[Difficulties.Length];
         for (int d = 0; d < times.Length; d++)
-            if (_settings.BestTimes.TryGetValue(Desktop.Settings.GameSettings.BestTimeKey(scene, d), out float best)) times[d] = best;
+            if (_settings.BestTimes.TryGetValue(Desktop.Settings.GameSettings.BestTimeKey(scene, d, Version(scene)), out float best)) times[d] = best;
         return times;
     }
 
     bool HasWin(int scene)
     {
         for (int d = 0; d < Difficulties.Length; d++)
+        {
+            // A win on an earlier version of the level still counts as a win.
             if (_settings.BestTimes.ContainsKey(Desktop.Settings.GameSettings.BestTimeKey(scene, d))) return true;
+            if (_settings.BestTimes.ContainsKey(Desktop.Settings.GameSettings.BestTimeKey(scene, d, Version(scene)))) return true;
+        }
         return false;
     }
+
+    string? Version(int scene) => Desktop.Settings.LevelVersions.Of(_world).Of(scene);
 
     void PlayLevel(LevelCard card)
     {

@@ -56,12 +56,16 @@ public sealed class GameSettings
     [LowestWins]
     public Dictionary<string, float> BestTimes { get; set; } = new();
 
-    public static string BestTimeKey(int sceneIndex, int difficulty) => $"scene {sceneIndex} difficulty {difficulty}";
+    /// <summary>The key of a level's best time; with the level's <paramref name="version"/>, so that times won on a
+    /// level since changed are kept apart from (and never compared with) those of the level as it is now.</summary>
+    public static string BestTimeKey(int sceneIndex, int difficulty, string? version = null) =>
+        version == null ? $"scene {sceneIndex} difficulty {difficulty}" : $"scene {sceneIndex} difficulty {difficulty} level {version}";
 
-    /// <summary>Keeps <paramref name="seconds"/> when it beats the stored time; returns the best time after.</summary>
-    public float RecordWin(int sceneIndex, int difficulty, float seconds)
+    /// <summary>Keeps <paramref name="seconds"/> when it beats the stored time of this version of the level; returns the
+    /// best time after.</summary>
+    public float RecordWin(int sceneIndex, int difficulty, float seconds, string? version = null)
     {
-        string key = BestTimeKey(sceneIndex, difficulty);
+        string key = BestTimeKey(sceneIndex, difficulty, version);
         if (!BestTimes.TryGetValue(key, out float best) || seconds < best) BestTimes[key] = best = seconds;
         return best;
     }

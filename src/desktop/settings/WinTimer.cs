@@ -61,7 +61,8 @@ public sealed class WinTimer
     {
         Seconds = _world.Time.Now - _startedAt;
         int difficulty = _world.Progress.GetInt(StorageManager.DifficultyValueKey);
-        Best = _settings.RecordWin(_world.Scenes.ActiveSceneIndex, difficulty, Seconds);
+        int scene = _world.Scenes.ActiveSceneIndex;
+        Best = _settings.RecordWin(scene, difficulty, Seconds, LevelVersions.Of(_world).Of(scene));
         HasResult = true;
         _store.Save(_settings);
         var invariant = System.Globalization.CultureInfo.InvariantCulture;

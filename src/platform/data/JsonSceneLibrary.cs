@@ -24,6 +24,20 @@ public sealed class JsonSceneLibrary : ISceneLibrary
 
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
+    /// <summary>The file scene <paramref name="index"/> is built from, or null when it cannot be found.</summary>
+    public string? FileOf(int index)
+    {
+        if (index < 0 || index >= _scenes.Count) return null;
+        try
+        {
+            return Assets.Paths.Resolve("scenes", _scenes[index].File, ".json");
+        }
+        catch (AssetException)
+        {
+            return null;
+        }
+    }
+
     public IScenePreparation Prepare(int index, World world) => new ScenePreparation(() => Open(index));
 
     /// <summary>Opens the scene file for building; throws <see cref="SceneLoadException"/> when it cannot be opened.</summary>

@@ -59,4 +59,29 @@ public class SettingsStoreTests
         Assert.Equal(best, last);
         Assert.Equal(best, settings.BestTimes[GameSettings.BestTimeKey(3, 0)]);
     }
+
+    [Fact]
+    public void A_changed_level_keeps_its_old_times_apart_and_compares_a_win_only_with_times_of_its_own_version()
+    {
+        var settings = new GameSettings();
+        settings.RecordWin(3, 0, 20f);
+        settings.RecordWin(3, 0, 30f, "1a2b3c4d");
+
+        Assert.Equal(40f, settings.RecordWin(3, 0, 40f, "99ffee00"));
+        Assert.Equal(30f, settings.RecordWin(3, 0, 35f, "1a2b3c4d"));
+        Assert.Equal(20f, settings.BestTimes[GameSettings.BestTimeKey(3, 0)]);
+    }
+
+    [Fact]
+    public void Each_shipped_level_has_a_version_of_its_own_read_from_its_file()
+    {
+        var world = WorldFactory.Create(new RunOptions { Headless = true, SaveDir = Harness.TempDir(), Seed = 1 });
+        var versions = LevelVersions.Of(world);
+
+        var levels = Enumerable.Range(1, 16).Select(versions.Of).ToList();
+        Assert.All(levels, v => Assert.Matches("^[0-9a-f]{8}$", v));
+        Assert.Equal(levels.Count, levels.Distinct().Count());
+        Assert.Equal(levels[0], LevelVersions.Of(world).Of(1));
+        Assert.Null(versions.Of(10_000));
+    }
 }
