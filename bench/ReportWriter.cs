@@ -14,6 +14,13 @@ public sealed class ReportWriter(TextWriter output)
         output.Flush();
     }
 
+    /// <summary>A line of a table or note, as it is.</summary>
+    public void Line(string text)
+    {
+        output.WriteLine(text);
+        output.Flush();
+    }
+
     /// <summary>A note for a figure that could not be measured in this run.</summary>
     public void Skipped(string name, string reason)
     {
