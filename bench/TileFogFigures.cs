@@ -15,6 +15,7 @@ static class TileFogFigures
 
     public static void Write(ReportWriter report)
     {
+        TileFogColdStartFigures.Write(report);
         foreach (int tiles in new[] { 100_000, 1_000_000 }) WriteSearch(report, tiles);
         WriteMainThread(report, 1_000_000);
     }
