@@ -47,7 +47,7 @@ public sealed partial class TileFog
         {
             ThrowIfDisposed();
             if (Deterministic) idle.Wait();
-            if (!passRunning)
+            if (idle.IsSet)
             {
                 TakePassFailures();
                 ApplyQueued();
@@ -93,7 +93,6 @@ public sealed partial class TileFog
         };
         worker.Snapshot(effectors);
         idle.Reset();
-        passRunning = true;
     }
 
     void ApplyQueued()

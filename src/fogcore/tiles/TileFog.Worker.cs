@@ -8,12 +8,11 @@ public sealed partial class TileFog
     readonly ManualResetEventSlim idle = new(true);
     TileIndex? running;
     TileState regrowTo;
-    volatile bool passRunning;
     volatile bool cancelled;
     Exception? passFailure;
 
     /// <summary>Whether a search pass is running on the thread pool.</summary>
-    public bool PassRunning => passRunning;
+    public bool PassRunning => !idle.IsSet;
 
     /// <summary>The pass itself, on whichever thread runs it; any failure is kept for the owner thread.</summary>
     void RunPass()
@@ -28,7 +27,7 @@ public sealed partial class TileFog
         }
         finally
         {
-            passRunning = false;
+            // The last thing the pass touches: once the owner sees it set, the pass is over.
             idle.Set();
         }
     }

@@ -124,7 +124,7 @@ public sealed partial class TileFog : IDisposable
             ThrowIfDisposed();
             if ((uint)id >= (uint)Tiles.Count)
                 throw new ArgumentOutOfRangeException(nameof(id), id, $"No tile has this id; the fog has {Tiles.Count} tiles.");
-            if (passRunning || Deterministic) queued.Add((id, state));
+            if (PassRunning || Deterministic) queued.Add((id, state));
             else Apply(id, state);
         }
         finally { Leave(); }
@@ -139,7 +139,7 @@ public sealed partial class TileFog : IDisposable
         {
             ThrowIfDisposed();
             // Between passes the snapshot takes in new tiles; during one, tiles added since are checked one by one.
-            var index = passRunning ? pass.Index : pass.Prepare(Tiles);
+            var index = PassRunning ? pass.Index : pass.Prepare(Tiles);
             int slot = index?.Nearest(position) ?? -1, known = index?.Count ?? 0;
             var nearest = slot < 0 ? null : index!.tiles[slot];
             float bestD2 = nearest == null ? float.PositiveInfinity : TileDistanceKernel.SquaredDistance(nearest.Position, position);
@@ -164,7 +164,6 @@ public sealed partial class TileFog : IDisposable
             cancelled = true;
             idle.Wait();
             disposed = true;
-            idle.Dispose();
         }
         finally { Leave(); }
     }
