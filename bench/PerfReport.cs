@@ -10,6 +10,7 @@ public static class PerfReport
         var figures = new ReportWriter(output);
         GamePlayFigures.Write(figures);
         DifficultySweepFigures.Write(figures);
+        AutoplayFigures.Write(figures);
         WriteGridFog(figures);
         TileFogFigures.Write(figures);
         WindowFigures.Write(figures);

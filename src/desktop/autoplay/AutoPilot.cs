@@ -20,16 +20,11 @@ public sealed class AutoPilot : IInputSource
     const float SafeDistance = 3.5f;
     const float TrailSpacing = 0.6f;
     const int TrailLength = 40;
-    const float PredictSeconds = 2f;
-    const float BodyRadius = 1.1f;
     const float DashLength = 4f;
     const float BodyGap = 0.8f;
 
-    readonly List<ScarabWakeupTrigger> _wakeTriggers = new();
-    List<Vector3> _path = new();
-    List<Vector3> _candidate = new();
-    readonly List<ChestModel> _chests = new();
-    readonly List<KillTrigger> _kills = new();
+    readonly DangerMarks _danger = new();
+    readonly RoutePlan _plan = new();
     readonly List<Vector3> _trail = new();
     readonly World _world;
     float _buttonSeenAt = -1;
@@ -53,6 +48,8 @@ public sealed class AutoPilot : IInputSource
         _playSeenAt = -1;
         _trail.Clear();
         _route = null;
+        _danger.Forget();
+        _plan.Forget();
     }
 
     public void Read(InputFrame frame, Time time)
@@ -65,7 +62,7 @@ public sealed class AutoPilot : IInputSource
         var warrior = _world.FindFirst<WarriorController>();
         if (warrior == null) return;
         LeaveTrail(warrior.Transform.Position);
-        var direction = Steer(warrior.Transform.Position);
+        var direction = Steer(warrior.Transform.Position, time.Now);
         if (direction == Vector2.Zero) return;
         float scale = MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
         // Forward motion is +x on the vertical axis, and a push to the right moves along −z.
@@ -93,13 +90,13 @@ public sealed class AutoPilot : IInputSource
     }
 
     /// <summary>Direction to walk in the ground plane (x, z), or zero to stand.</summary>
-    Vector2 Steer(Vector3 position)
+    Vector2 Steer(Vector3 position, float now)
     {
         _route ??= GridRoute.Build(_world);
         if (_route == null) return Vector2.Zero;
-        MarkDanger(_route);
-        var goal = ChooseGoal(_route, position);
-        if (goal == null || _path.Count == 0) return Vector2.Zero;
+        bool dangerMoved = _danger.Update(_world, _route);
+        var goal = _plan.Update(_world, _route, position, dangerMoved, now);
+        if (goal == null || _plan.Path.Count == 0) return Vector2.Zero;
         // A short straight run to the goal beats any enemy: the warrior is faster, and a kill takes a hold.
         if (Vector3.Distance(Flatten(position), Flatten(goal.Value)) < DashLength && _route.IsClear(position, goal.Value) && !BodyBetween(position, goal.Value))
             return Flat(goal.Value - position);
@@ -112,60 +109,11 @@ public sealed class AutoPilot : IInputSource
         return Flat(ahead - position);
     }
 
-    /// <summary>Enemies make their surroundings costly, armed ones more; so do the sand bumps of sleeping scarabs.</summary>
-    void MarkDanger(GridRoute route)
-    {
-        route.ClearDanger();
-        _kills.Clear();
-        _world.FindAll(_kills);
-        foreach (var kill in _kills)
-        {
-            var enemy = EnemyOf(kill);
-            if (kill.IsCanKill) MarkArmed(route, enemy);
-            else route.AddDanger(enemy.Transform.Position, 2.5f, 6f);
-        }
-        _wakeTriggers.Clear();
-        _world.FindAll(_wakeTriggers);
-        foreach (var wake in _wakeTriggers) route.AddDanger(wake.Transform.Position, 3f, 4f);
-    }
-
-    /// <summary>An armed enemy blocks where it stands and where it is heading over the next seconds.</summary>
-    static void MarkArmed(GridRoute route, SceneObject enemy)
-    {
-        var position = enemy.Transform.Position;
-        var velocity = Flatten(enemy.GetComponent<NavMeshAgent>()?.Velocity ?? Vector3.Zero);
-        route.AddDanger(position, 3.5f, 12f);
-        for (float t = 0; t <= PredictSeconds; t += 0.5f) route.AddObstacle(position + velocity * t, BodyRadius);
-    }
-
-    /// <summary>The cheapest takeable chest, or the door once all are taken; leaves its path in <c>_path</c>.</summary>
-    Vector3? ChooseGoal(GridRoute route, Vector3 position)
-    {
-        _chests.Clear();
-        _world.FindAll(_chests);
-        Vector3? best = null;
-        float bestCost = float.PositiveInfinity;
-        foreach (var chest in _chests)
-        {
-            if (!chest.IsCanTake) continue;
-            float cost = route.Search(position, chest.Transform.Position, _candidate);
-            if (cost >= bestCost) continue;
-            bestCost = cost;
-            best = chest.Transform.Position;
-            (_path, _candidate) = (_candidate, _path);
-        }
-        if (best != null) return best;
-        var door = _world.FindFirst<ExitDoor>();
-        if (door == null) return null;
-        route.Search(position, door.Transform.Position, _path);
-        return door.Transform.Position;
-    }
-
     float RemainingLength(Vector3 position)
     {
         float length = 0;
         var previous = Flatten(position);
-        foreach (var corner in _path)
+        foreach (var corner in _plan.Path)
         {
             length += Vector3.Distance(previous, Flatten(corner));
             previous = Flatten(corner);
@@ -178,23 +126,23 @@ public sealed class AutoPilot : IInputSource
     {
         float left = LookAhead;
         var previous = position;
-        foreach (var corner in _path)
+        foreach (var corner in _plan.Path)
         {
             float step = Vector3.Distance(Flatten(previous), Flatten(corner));
             if (step >= left && step > 1e-4f) return Vector3.Lerp(previous, corner, left / step);
             left -= step;
             previous = corner;
         }
-        return _path[^1];
+        return _plan.Path[^1];
     }
 
     /// <summary>The nearest armed enemy that is coming at the warrior; one standing or walking away is passed by.</summary>
-    /// <remarks>Reads the kill triggers <see cref="MarkDanger"/> gathered this frame.</remarks>
+    /// <remarks>Reads the kill triggers <see cref="DangerMarks"/> gathered this frame.</remarks>
     Vector3? NearestThreat(Vector3 position)
     {
         Vector3? nearest = null;
         float best = Danger;
-        foreach (var kill in _kills)
+        foreach (var kill in _danger.Kills)
         {
             if (!kill.IsCanKill) continue;
             var enemy = EnemyOf(kill);
@@ -212,12 +160,12 @@ public sealed class AutoPilot : IInputSource
     }
 
     /// <summary>An armed enemy's body across the straight line between two points, which would stop the warrior.</summary>
-    /// <remarks>Reads the kill triggers <see cref="MarkDanger"/> gathered this frame.</remarks>
+    /// <remarks>Reads the kill triggers <see cref="DangerMarks"/> gathered this frame.</remarks>
     bool BodyBetween(Vector3 from, Vector3 to)
     {
         Vector2 a = new(from.X, from.Z), ab = new(to.X - from.X, to.Z - from.Z);
         float lengthSquared = MathF.Max(ab.LengthSquared(), 1e-6f);
-        foreach (var kill in _kills)
+        foreach (var kill in _danger.Kills)
         {
             if (!kill.IsCanKill) continue;
             var at = EnemyOf(kill).Transform.Position;
@@ -232,7 +180,7 @@ public sealed class AutoPilot : IInputSource
     /// rather than wait in front of it, where it would see him and stand its ground.</summary>
     Vector3? EnemyInTheWay(Vector3 position)
     {
-        foreach (var kill in _kills)
+        foreach (var kill in _danger.Kills)
         {
             if (!kill.IsCanKill) continue;
             var enemy = Flatten(EnemyOf(kill).Transform.Position);
@@ -240,7 +188,7 @@ public sealed class AutoPilot : IInputSource
             if (distance < 1.1f || distance > 3f) continue;
             float walked = 0;
             var previous = Flatten(position);
-            foreach (var point in _path)
+            foreach (var point in _plan.Path)
             {
                 var p = Flatten(point);
                 walked += Vector3.Distance(previous, p);
@@ -276,8 +224,7 @@ public sealed class AutoPilot : IInputSource
         if (_trail.Count > TrailLength) _trail.RemoveAt(0);
     }
 
-    /// <summary>The enemy a kill trigger belongs to: its parent object, where the levels put the kill volume.</summary>
-    static SceneObject EnemyOf(KillTrigger kill) => kill.Transform.Parent?.SceneObject ?? kill.SceneObject;
+    static SceneObject EnemyOf(KillTrigger kill) => DangerMarks.EnemyOf(kill);
 
     static Vector3 Flatten(Vector3 v) => new(v.X, 0, v.Z);
 

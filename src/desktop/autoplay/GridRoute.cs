@@ -14,17 +14,13 @@ public sealed class GridRoute
 
     /// <summary>The danger of a cell an enemy's body stands or will soon stand on; a path through one costs at least this.</summary>
     public const float ObstacleCost = 400f;
-    static readonly (int X, int Z, float Cost)[] Moves =
-    {
-        (1, 0, 1), (-1, 0, 1), (0, 1, 1), (0, -1, 1),
-        (1, 1, 1.414f), (1, -1, 1.414f), (-1, 1, 1.414f), (-1, -1, 1.414f),
-    };
 
     readonly bool[] _walkable;
     readonly float[] _danger;
-    readonly float[] _cost;
-    readonly int[] _from;
-    readonly PriorityQueue<int, float> _open;
+    readonly float[] _searchedDanger;
+    readonly Dictionary<float, DangerKernel> _kernels = new();
+    readonly Vector3[] _single = new Vector3[1];
+    GridSearch? _search;
     readonly Vector2 _origin;
     readonly int _width, _depth;
 
@@ -35,10 +31,7 @@ public sealed class GridRoute
         _depth = depth;
         _walkable = new bool[width * depth];
         _danger = new float[width * depth];
-        _cost = new float[width * depth];
-        _from = new int[width * depth];
-        // Room for every cell, so no search in play grows the queue.
-        _open = new PriorityQueue<int, float>(width * depth);
+        _searchedDanger = new float[width * depth];
     }
 
     /// <summary>Samples the world's nav mesh over the area its colliders cover.</summary>
@@ -88,32 +81,33 @@ public sealed class GridRoute
     /// <summary>Clears the danger map; enemies are then added one by one.</summary>
     public void ClearDanger() => Array.Clear(_danger);
 
-    /// <summary>Raises the cost of cells within <paramref name="radius"/> of a danger, most at its centre.</summary>
+    /// <summary>Raises the cost of cells within <paramref name="radius"/> of the cell a danger is in, most at its centre.</summary>
     public void AddDanger(Vector3 at, float radius, float weight)
     {
-        int reach = (int)MathF.Ceiling(radius / Step);
         var (cx, cz) = CellOf(at);
-        for (int z = Math.Max(0, cz - reach); z <= Math.Min(_depth - 1, cz + reach); z++)
-            for (int x = Math.Max(0, cx - reach); x <= Math.Min(_width - 1, cx + reach); x++)
-            {
-                var c = Centre(x, z);
-                float d = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(at.X, at.Z));
-                if (d < radius) _danger[z * _width + x] += weight * (1 - d / radius) * (1 - d / radius);
-            }
+        foreach (var (x, z, share) in KernelOf(radius).Cells)
+        {
+            int nx = cx + x, nz = cz + z;
+            if ((uint)nx < (uint)_width && (uint)nz < (uint)_depth) _danger[nz * _width + nx] += weight * share;
+        }
     }
 
-    /// <summary>Makes cells within <paramref name="radius"/> of a solid enemy all but closed: its body fills a corridor.</summary>
+    /// <summary>Makes cells within <paramref name="radius"/> of a solid enemy's cell all but closed: its body fills a corridor.</summary>
     /// <remarks>Only costly, not closed, so a warrior already caught inside still finds his way out.</remarks>
     public void AddObstacle(Vector3 at, float radius)
     {
-        int reach = (int)MathF.Ceiling(radius / Step);
         var (cx, cz) = CellOf(at);
-        for (int z = Math.Max(0, cz - reach); z <= Math.Min(_depth - 1, cz + reach); z++)
-            for (int x = Math.Max(0, cx - reach); x <= Math.Min(_width - 1, cx + reach); x++)
-            {
-                var c = Centre(x, z);
-                if (Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(at.X, at.Z)) < radius) _danger[z * _width + x] = MathF.Max(_danger[z * _width + x], ObstacleCost);
-            }
+        foreach (var (x, z, _) in KernelOf(radius).Cells)
+        {
+            int nx = cx + x, nz = cz + z;
+            if ((uint)nx < (uint)_width && (uint)nz < (uint)_depth) _danger[nz * _width + nx] = MathF.Max(_danger[nz * _width + nx], ObstacleCost);
+        }
+    }
+
+    DangerKernel KernelOf(float radius)
+    {
+        if (!_kernels.TryGetValue(radius, out var kernel)) _kernels[radius] = kernel = new DangerKernel(radius, Step);
+        return kernel;
     }
 
     /// <summary>Whether a path of this cost steps onto an enemy's body: no safe way is open.</summary>
@@ -122,37 +116,59 @@ public sealed class GridRoute
     /// <summary>Cheapest path from <paramref name="from"/> to <paramref name="to"/> as cell centres; its cost, or infinity.</summary>
     public float Search(Vector3 from, Vector3 to, List<Vector3> path)
     {
+        _single[0] = to;
+        return SearchNearest(from, _single, path, out _);
+    }
+
+    /// <summary>One search toward all <paramref name="goals"/> at once: the path to the cheapest to reach, as cell
+    /// centres, and its cost (infinity and -1 for <paramref name="reached"/> when none can be reached).</summary>
+    public float SearchNearest(Vector3 from, IReadOnlyList<Vector3> goals, List<Vector3> path, out int reached)
+    {
         path.Clear();
-        int start = Index(CellOf(from)), goal = NearestWalkable(CellOf(to));
-        if (start < 0 || goal < 0) return float.PositiveInfinity;
-        Array.Fill(_cost, float.PositiveInfinity);
-        _open.Clear();
-        _cost[start] = 0;
-        _from[start] = -1;
-        _open.Enqueue(start, 0);
-        var goalCentre = Centre(goal % _width, goal / _width);
-        while (_open.TryDequeue(out int cell, out _))
-        {
-            if (cell == goal) break;
-            int cx = cell % _width, cz = cell / _width;
-            foreach (var (mx, mz, stepCost) in Moves)
+        reached = -1;
+        // The map is complete once built, pits included; the search's table of open moves is made from it.
+        var search = _search ??= new GridSearch(_walkable, _width, _depth, Step);
+        int start = Index(CellOf(from));
+        if (start >= 0)
+            for (int i = 0; i < goals.Count; i++)
             {
-                int nx = cx + mx, nz = cz + mz;
-                if (nx < 0 || nz < 0 || nx >= _width || nz >= _depth) continue;
-                int next = nz * _width + nx;
-                if (!_walkable[next]) continue;
-                if (mx != 0 && mz != 0 && (!_walkable[cz * _width + nx] || !_walkable[nz * _width + cx])) continue;
-                float cost = _cost[cell] + stepCost * Step * (1 + _danger[next]);
-                if (cost >= _cost[next]) continue;
-                _cost[next] = cost;
-                _from[next] = cell;
-                _open.Enqueue(next, cost + Vector3.Distance(Centre(nx, nz), goalCentre));
+                int cell = NearestWalkable(CellOf(goals[i]));
+                if (cell >= 0) search.AddGoal(cell, i);
             }
-        }
-        if (float.IsPositiveInfinity(_cost[goal])) return float.PositiveInfinity;
-        for (int cell = goal; cell >= 0; cell = _from[cell]) path.Add(Centre(cell % _width, cell / _width));
+        int goal = start < 0 ? -1 : search.Run(start, _danger, out reached);
+        Array.Copy(_danger, _searchedDanger, _danger.Length);
+        if (goal < 0) return float.PositiveInfinity;
+        for (int cell = goal; cell >= 0; cell = search.FromOf(cell)) path.Add(Centre(cell % _width, cell / _width));
         path.Reverse();
-        return _cost[goal];
+        return search.CostOf(goal);
+    }
+
+    /// <summary>Whether the danger of a cell the last search looked at has changed since: only then can its answer differ.</summary>
+    public bool DangerChangedWhereSearched()
+    {
+        if (_search == null) return false;
+        foreach (int cell in _search.Touched)
+            if (_danger[cell] != _searchedDanger[cell]) return true;
+        return false;
+    }
+
+    /// <summary>Whether the danger of a cell along the first <paramref name="points"/> of <paramref name="path"/> has
+    /// changed since the last search.</summary>
+    public bool DangerChangedOn(List<Vector3> path, int points = int.MaxValue)
+    {
+        for (int i = 0; i < Math.Min(points, path.Count); i++)
+        {
+            int cell = Index(CellOf(path[i]));
+            if (cell >= 0 && _danger[cell] != _searchedDanger[cell]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The centre of the cell a point falls in.</summary>
+    public Vector3 Snap(Vector3 p)
+    {
+        var (x, z) = CellOf(p);
+        return Centre(x, z);
     }
 
     /// <summary>Whether a straight walk from <paramref name="from"/> to the walkable cell nearest <paramref name="to"/>
