@@ -12,7 +12,7 @@ public class GeneratorNamesTests
     static readonly Regex Word = new(@"[A-Za-z_][A-Za-z0-9_]*");
 
     static readonly Assembly[] Registered =
-        [typeof(Component).Assembly, typeof(Game.Flow.Win).Assembly, typeof(Fog.Grid.BlurComputeHandler).Assembly];
+        [typeof(Component).Assembly, typeof(Game.Flow.Win).Assembly, typeof(Fog.Grid.FogOfWarManager).Assembly];
 
     [Fact]
     public void No_string_in_the_generator_names_a_component_or_a_field()

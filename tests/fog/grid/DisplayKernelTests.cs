@@ -41,7 +41,7 @@ public class DisplayKernelTests
     [InlineData(1, 1)]
     [InlineData(13, 7)]
     [InlineData(40, 3)]
-    public void The_blur_shader_the_blur_kernel_and_the_core_blur_give_the_same_texels(int width, int height)
+    public void The_blur_shader_and_the_core_blur_give_the_same_texels(int width, int height)
     {
         var source = new GpuTexture(width, height, 1, GpuTextureFormat.Rgba16);
         var random = new Random(width * height);
@@ -52,12 +52,7 @@ public class DisplayKernelTests
         FogDisplay.Blur(unblurred, core, width, height, 4, 0, height);
         var blitted = new GpuTexture(width, height, 1, GpuTextureFormat.Rgba16);
         new ComputeDevice(3).Blit(source, blitted, new Material(BlurShader.ShaderName) { Shader = BlurShader.ShaderName });
-        var program = GridFogPrograms.Blur();
-        program.Device = new ComputeDevice(3);
-        program.SetTexture(0, "Result", source);
-        program.Dispatch(0, width, height, 1);
 
         Assert.Equal(core, blitted.Words.ToArray());
-        Assert.Equal(core, source.Words.ToArray());
     }
 }

@@ -109,22 +109,4 @@ public class PassTests
         Assert.Equal(new Color(0, 0, 0, 1), result.GetPixel(7, 7));
         Assert.Null(program.Device.ActiveRenderTarget);
     }
-
-    [Fact]
-    public void The_blur_pass_blurs_its_texture_in_place_one_group_per_texel_per_iteration()
-    {
-        var program = GridFogPrograms.Blur();
-        var texture = new GpuTexture(5, 4, 1, GpuTextureFormat.Rgba16);
-        texture.Fill(new Color(0, 0, 0, 1));
-        texture.SetPixel(2, 2, Color.White);
-        var pass = new BlurComputeHandler(program, 2);
-        pass.Initialize();
-        pass.SetBlurInput(texture);
-        Assert.Same(texture, pass.Run());
-        var kernel = GridFogScene.Kernel(program, "CSBlur");
-        Assert.Equal(new GroupCounts(5, 4, 1), kernel.LastDispatch);
-        Assert.Equal(2, kernel.DispatchCount);
-        Assert.Equal(36 / 256f, texture.GetPixel(2, 2).R, 3);
-        Assert.Equal(1f, texture.GetPixel(0, 0).A, 3);
-    }
 }

@@ -11,7 +11,6 @@ public static class GridFogPrograms
     public const string UpscaleKernel = "CSUpscale";
     public const string LerpKernel = "CSLerp";
     public const string FogCheckKernel = "CSFogCheck";
-    public const string BlurKernel = "CSBlur";
 
     public static ComputeProgram FogOfWar() => new("FogOfWar", new FogOfWarKernel());
 
@@ -20,6 +19,4 @@ public static class GridFogPrograms
     public static ComputeProgram Lerp() => new("LerpTexture", new LerpKernel());
 
     public static ComputeProgram FogCheck() => new("FogOfWarCheck", new FogCheckKernel());
-
-    public static ComputeProgram Blur() => new("Blur", new BlurKernel());
 }
