@@ -21,4 +21,23 @@ public class RecordReplayTests
         Assert.Contains(played.Lines, l => l.Contains("\"id\":\"warrior\""));
         Assert.Equal(played.Lines, replayed.Lines);
     }
+
+    [Fact]
+    public void A_recording_keeps_each_frames_step_and_replays_without_being_told_it()
+    {
+        string folder = GameProcess.NewFolder("record-steps");
+        string route = Path.Combine(folder, "route.txt"), recording = Path.Combine(folder, "recording.txt");
+        File.WriteAllText(route, Level1Routes.Win + "\n");
+        string[] common = { "--scene", "0", "--seed", "7", "--seconds", "12", "--dump-at", "11.9", "--log", "-" };
+
+        var played = GameProcess.RunHeadless(common.Concat(new[] { "--dt", "0.025", "--input", route, "--record", recording,
+            "--save-dir", GameProcess.NewFolder("record-steps-play") }).ToArray());
+        var replayed = GameProcess.RunHeadless(common.Concat(new[] { "--input", recording,
+            "--save-dir", GameProcess.NewFolder("record-steps-replay") }).ToArray());
+
+        Assert.True(played.Code == 0 && replayed.Code == 0, played.Error + replayed.Error);
+        Assert.Contains(played.Lines, l => l.Contains("\"id\":\"warrior\""));
+        // The first line names the --dt of each command line; everything the runs did after it is the same.
+        Assert.Equal(played.Lines.Skip(1), replayed.Lines.Skip(1));
+    }
 }

@@ -13,9 +13,14 @@ public static class HeadlessRunner
         world.Log.Message($"Headless run: scene {world.Scenes.ActiveSceneIndex} '{world.Scenes.ActiveSceneName}', {options.FrameBudget} frames of {options.Delta:0.#####} s");
         bool dumped = options.DumpAt == null;
         dumped = DumpIfDue(world, options, stdout, dumped);
-        for (int frame = 0; frame < options.FrameBudget; frame++)
+        var script = world.Services.Get<Platform.Input.ScriptedInput>();
+        // Replaying recorded steps, --seconds is game time reached rather than a count of --dt frames.
+        bool byTime = script is { HasSteps: true } && options.Frames == null;
+        float end = options.Seconds ?? RunOptions.DefaultHeadlessSeconds;
+        for (int frame = 0; byTime ? world.Time.UnscaledNow + DumpTolerance < end : frame < options.FrameBudget; frame++)
         {
-            world.Step(options.Delta);
+            // A recording's own steps replay it frame for frame; --dt is for scripts without them.
+            world.Step(script?.NextStep(options.Delta) ?? options.Delta);
             dumped = DumpIfDue(world, options, stdout, dumped);
         }
         if (!dumped) world.Log.Warning($"--dump-at {options.DumpAt} is after the end of the run at {world.Time.UnscaledNow:0.###} s: nothing was printed");

@@ -126,6 +126,7 @@ public static class WorldFactory
         try
         {
             var input = ScriptedInput.FromFile(path, () => world.Input.ScreenSize);
+            world.Time.MaxDelta = MathF.Max(world.Time.MaxDelta, input.LargestStep);
             world.Input.AddSource(input);
             world.Services.Set(input);
         }

@@ -55,7 +55,7 @@ sealed class WindowLoop
             frame++;
             WatchFocus();
             _world.Input.ScreenSize = _session.Size;
-            _world.Step(_options.FixedWindowStep ? _options.Delta : MathF.Min(GetFrameTime(), _world.Time.MaxDelta));
+            _world.Step(FrameStep());
             HandleWindowKeys(_world.Input);
             _winTimer.Watch();
             _play.Hints?.Watch(_play.Menu.IsOpen ? 0f : _world.Time.UnscaledDelta);
@@ -74,6 +74,14 @@ sealed class WindowLoop
         double seconds = (DateTime.UtcNow - started).TotalSeconds;
         _world.Log.Message($"Window run ended after {frame} frames, {frame / Math.Max(seconds, 1e-6):0.0} frames per second, {_session.DrawCalls} draws in the last frame");
         return 0;
+    }
+
+    // A recording's own steps replay it frame for frame; otherwise --dt, or the measured frame time.
+    float FrameStep()
+    {
+        var script = _world.Services.Get<ScriptedInput>();
+        if (script is { HasSteps: true }) return script.NextStep(_options.Delta);
+        return _options.FixedWindowStep ? _options.Delta : MathF.Min(GetFrameTime(), _world.Time.MaxDelta);
     }
 
     // Another window taking the focus pauses play, as Esc does.

@@ -6,8 +6,8 @@ using Sandcrypt.Platform.Storage;
 
 namespace Sandcrypt.Platform.Input;
 
-/// <summary>Writes each frame's device input as scripted input ("TIME verb …" lines), so that playing the file back
-/// with the same seed and step gives the same run, frame for frame.</summary>
+/// <summary>Writes each frame's time step and device input as scripted input ("TIME verb …" lines), so that playing
+/// the file back with the same seed gives the same run, frame for frame, whatever steps the recorded run took.</summary>
 /// <remarks>Held buttons and keys are written every frame they are down, axes when their value changes, touch 0 at each
 /// change of phase (in reference-canvas pixels), clicks as they come. Added as the first translator, it sees what the
 /// devices reported before anything turned it into game input.</remarks>
@@ -29,7 +29,7 @@ public sealed class InputRecorder : IInputTranslator, IDisposable
         _writer = writer;
         _file = file;
         _screenSize = screenSize;
-        _writer.WriteLine("# recorded input: replay with --input and the same --seed and --dt");
+        _writer.WriteLine("# recorded input with each frame's time step: replay with --input and the same --seed");
     }
 
     /// <summary>Records into a temporary file that <see cref="Finish"/> puts at <paramref name="path"/> whole; a link,
@@ -45,6 +45,7 @@ public sealed class InputRecorder : IInputTranslator, IDisposable
     public void Translate(InputFrame frame, Time time)
     {
         string at = time.UnscaledNow.ToString("R", CultureInfo.InvariantCulture);
+        _writer.WriteLine($"{at} step {time.UnscaledDelta.ToString("R", CultureInfo.InvariantCulture)}");
         foreach (var button in frame.Buttons) _writer.WriteLine($"{at} press {button}");
         foreach (var key in frame.Keys) _writer.WriteLine($"{at} key {key}");
         WriteAxes(frame, at);

@@ -28,7 +28,29 @@ public sealed class ScriptedInput : IInputSource
     {
         _events = events;
         _screenSize = screenSize;
+        foreach (var e in events)
+            if (e.Kind == ScriptedInputKind.Step) _steps.Add(e.Value);
     }
+
+    readonly List<float> _steps = new();
+    int _nextStep;
+
+    /// <summary>Whether the script holds each frame's time step, as a recording does.</summary>
+    public bool HasSteps => _steps.Count > 0;
+
+    /// <summary>The largest recorded time step, 0 without steps: the world must let a frame last that long.</summary>
+    public float LargestStep
+    {
+        get
+        {
+            float largest = 0;
+            foreach (float step in _steps) largest = MathF.Max(largest, step);
+            return largest;
+        }
+    }
+
+    /// <summary>The next frame's recorded time step, or <paramref name="otherwise"/> once they are used up.</summary>
+    public float NextStep(float otherwise) => _nextStep < _steps.Count ? _steps[_nextStep++] : otherwise;
 
     /// <summary>Reads a scripted input file; throws <see cref="FormatException"/> naming the file and line of a bad line.</summary>
     public static ScriptedInput FromFile(string path, Func<Vector2>? screenSize = null) => new(ScriptedInputParser.ParseFile(path), screenSize);
@@ -52,6 +74,7 @@ public sealed class ScriptedInput : IInputSource
             case ScriptedInputKind.Key: frame.Keys.Add(Enum.Parse<Key>(e.Name)); break;
             case ScriptedInputKind.Click: frame.Clicks.Add(e.Name); break;
             case ScriptedInputKind.Axis: _axes[e.Name] = e.Value; break;
+            case ScriptedInputKind.Step: break;
             default: _touchQueue.Enqueue(e); break;
         }
     }

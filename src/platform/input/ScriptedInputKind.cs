@@ -18,4 +18,7 @@ public enum ScriptedInputKind
 
     /// <summary>A click on the UI button of the named object.</summary>
     Click,
+
+    /// <summary>The time step of the frame at that time, so a replay steps each frame as the recorded run did.</summary>
+    Step,
 }

@@ -5,7 +5,8 @@ using Sandcrypt.Platform.Data;
 namespace Sandcrypt.Platform.Input;
 
 /// <summary>Reads scripted input: one event a line, "TIME verb arguments", with # comments and blank lines allowed.</summary>
-/// <remarks>Verbs: press BUTTON, axis NAME VALUE, key KEY, touch begin X Y, touch move X Y, touch end, click OBJECT.
+/// <remarks>Verbs: press BUTTON, axis NAME VALUE, key KEY, touch begin X Y, touch move X Y, touch end, click OBJECT,
+/// step SECONDS (the frame's time step, as recorded).
 /// Times are seconds since the run started and may not go backwards.</remarks>
 public static class ScriptedInputParser
 {
@@ -58,6 +59,15 @@ public static class ScriptedInputParser
         _ => touching,
     };
 
+    /// <summary>Longest frame step a recording may hold: the world never steps by more than its largest frame time.</summary>
+    const float MaxStep = 1f;
+
+    static float StepValue(string text)
+    {
+        float step = Number(text, "a time step in seconds");
+        return step > 0 && step <= MaxStep ? step : throw new FormatException($"a time step is above 0 and at most {MaxStep} s");
+    }
+
     static string StripComment(string line)
     {
         int hash = line.IndexOf('#');
@@ -76,7 +86,8 @@ public static class ScriptedInputParser
             "key" => new(time, ScriptedInputKind.Key, Name: KeyName(Word(w, 2, 3, "key KEY"))),
             "click" => new(time, ScriptedInputKind.Click, Name: ObjectName(Word(w, 2, 3, "click OBJECT"))),
             "touch" => Touch(time, w),
-            _ => throw new FormatException($"unknown event '{verb}' (press, axis, key, touch, click)"),
+            "step" => new(time, ScriptedInputKind.Step, Value: StepValue(Word(w, 2, 3, "step SECONDS"))),
+            _ => throw new FormatException($"unknown event '{verb}' (press, axis, key, touch, click, step)"),
         };
     }
 

@@ -49,6 +49,10 @@ public class ScriptedInputTests
     [InlineData("1 key -5", "replay.txt:1: unknown key '-5'")]
     [InlineData("1 key A,B", "replay.txt:1: unknown key 'A,B'")]
     [InlineData("1 key 65", "replay.txt:1: unknown key '65'")]
+    [InlineData("1 step", "replay.txt:1: expected TIME step SECONDS")]
+    [InlineData("1 step 0", "replay.txt:1: a time step is above 0 and at most 1 s")]
+    [InlineData("1 step 2", "replay.txt:1: a time step is above 0 and at most 1 s")]
+    [InlineData("1 step NaN", "replay.txt:1: expected a time step in seconds, got 'NaN'")]
     [InlineData("1 click Start\u0000Button", "replay.txt:1: an object name holds no control characters: 'Start\\u0000Button'")]
     public void A_malformed_line_is_refused_naming_file_and_line(string line, string expected)
     {
