@@ -18,7 +18,7 @@ sealed class RunCommand
     public readonly Option<float?> Seconds = Number("--seconds", "S", "run S seconds (default for headless runs: 10)", 0, MaxSeconds, above: true);
     public readonly Option<float?> Delta = Number("--dt", "D", "seconds per frame (default 1/60); a window steps by it when given\nor when taking a screenshot, else by the measured frame time", 0, float.MaxValue, above: true, floor: MinDelta);
     public readonly Option<string?> Input = Checked("--input", "FILE", "play a scripted input file", text => FileChecks.Readable("--input", text));
-    public readonly Option<string?> Record = Path("--record", "FILE|-", "write this run's input and time steps as a scripted input file,\nor to standard output with -");
+    public readonly Option<string?> Record = Path("--record", "FILE", "write this run's input and time steps as a scripted input file,\nor to standard output with -");
     public readonly Option<string?> SaveDir = Path("--save-dir", "DIR", "keep saved progress in DIR");
     public readonly Option<int?> Seed = WholeNumber("--seed", "N", "fix randomness");
     public readonly Option<string?> Log = Path("--log", "FILE|-", "write the log to FILE, or to standard output with -");
