@@ -15,27 +15,27 @@ public sealed partial class LevelScene
         var path = new List<string>();
         foreach (var node in kind.Objects)
         {
-            if (node is not JsonObject spec) throw new FormatException($"kind '{kind.Name}': an object entry is not an object");
-            float lift = spec[Lift]?.GetValue<float>() ?? 0;
-            if (spec[Each]?.GetValue<string>() == EachPath)
+            if (node is not JsonObject pattern) throw new FormatException($"kind '{kind.Name}': an object entry is not an object");
+            float lift = pattern[Lift]?.GetValue<float>() ?? 0;
+            if (pattern[Each]?.GetValue<string>() == EachPath)
             {
                 for (int i = 0; i < cells.Length; i++)
                 {
                     var point = new LevelValues(values) { ["i"] = i + 1, ["cell"] = Cell(cells[i], lift) };
-                    path.Add(Emit(spec, point, from));
+                    path.Add(Emit(pattern, point, from));
                 }
                 values["path"] = Refs(path);
                 continue;
             }
             if (cells.Length > 0) values["cell"] = Cell(cells[0], lift);
-            Emit(spec, values, from);
+            Emit(pattern, values, from);
         }
     }
 
     /// <summary>Adds the filled-in entry and returns its id.</summary>
-    string Emit(JsonObject spec, LevelValues values, int from)
+    string Emit(JsonObject pattern, LevelValues values, int from)
     {
-        var entry = (JsonObject)values.Fill(spec)!;
+        var entry = (JsonObject)values.Fill(pattern)!;
         string? list = entry[Collect]?.GetValue<string>();
         bool gate = entry[Gate]?.GetValue<bool>() ?? false;
         foreach (var key in new[] { Lift, Each, Collect, Gate }) entry.Remove(key);

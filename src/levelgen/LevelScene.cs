@@ -21,8 +21,8 @@ public sealed partial class LevelScene
         _kinds = kinds;
         // Every list the table collects into exists, empty in a level without such things.
         foreach (var kind in kinds.Rows)
-            foreach (var spec in kind.Objects)
-                if (spec?[Collect] is JsonValue list && list.TryGetValue(out string? name)) _lists.TryAdd(name, new());
+            foreach (var pattern in kind.Objects)
+                if (pattern?[Collect] is JsonValue list && list.TryGetValue(out string? name)) _lists.TryAdd(name, new());
     }
 
     /// <summary>The level's scene file as text, made with the shipped kind table.</summary>
