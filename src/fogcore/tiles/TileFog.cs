@@ -11,7 +11,7 @@ namespace Sandcrypt.FogCore.Tiles;
 /// updates; positions must not change. Dispose the fog to stop a running pass.</remarks>
 public sealed partial class TileFog : IDisposable
 {
-    const string InUse = "The tile fog is in use on another thread: call Update and the fog's other members from one thread at a time.";
+    const string InUse = "The tile fog is already in a call: call Update and the fog's other members from one thread at a time, and not from its own listeners.";
 
     readonly TileSearchPass pass = new() { RegrowWithoutEffectors = true, KeepsFailures = true };
     readonly TileChangeLog changes = new();
