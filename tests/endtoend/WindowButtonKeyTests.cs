@@ -50,7 +50,8 @@ public class WindowButtonKeyTests
         Assert.True(code == 0 && output.Contains("exit 0"), $"the run should end cleanly:\n{output}\n{error}");
         Assert.Contains("\"LevelIndex\":2", output);
         Assert.Matches(@"Level time: \d+\.\d s, best \d+\.\d s", output);
-        Assert.Contains("\"scene 1 difficulty 0\":", output);
+        // The best time is kept under the level's version, so a changed level starts its times afresh.
+        Assert.Matches("\"scene 1 difficulty 0 level [0-9a-f]{8}\":", output);
     }
 
     // At coarse steps the tap-to-play text, which flies off a set distance a frame, takes longer to leave.
