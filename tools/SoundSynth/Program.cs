@@ -20,6 +20,10 @@ public static class Program
         ("Popup", InterfaceSounds.Popup),
         ("LevelCompleted", InterfaceSounds.LevelCompleted),
         ("TombAmbience", AmbienceSounds.TombAmbience),
+        ("Caught", EventSounds.Caught),
+        ("DoorOpen", EventSounds.DoorOpen),
+        ("MenuMusic", MusicSounds.MenuMusic),
+        ("PlayMusic", MusicSounds.PlayMusic),
     };
 
     public static int Main(string[] args)

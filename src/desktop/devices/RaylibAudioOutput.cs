@@ -26,9 +26,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         set
         {
             field = Math.Clamp(value, 0f, 1f);
-            foreach (var (source, voice) in _voices) SetSoundVolume(voice.Sound, source.Volume * field);
+            foreach (var (source, voice) in _voices) SetSoundVolume(voice.Sound, source.Volume * Share(source));
         }
     } = 1f;
+
+    /// <summary>The source music plays on: its volume is the music's own, not a share of the effects volume.</summary>
+    public AudioSource? MusicSource { get; set; }
+
+    float Share(AudioSource source) => ReferenceEquals(source, MusicSource) ? 1f : EffectsVolume;
 
     /// <summary>Holds every playing voice where it is, or lets them go on.</summary>
     public bool Paused
@@ -80,7 +85,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             voice = new Voice(source.Clip, LoadSoundAlias(SoundOf(source.Clip)));
             _voices[source] = voice;
         }
-        SetSoundVolume(voice.Sound, source.Gain * EffectsVolume);
+        SetSoundVolume(voice.Sound, source.Gain * Share(source));
         StopSound(voice.Sound);
         PlaySound(voice.Sound);
         voice.Playing = true;
@@ -95,7 +100,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Update(AudioSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Sound, source.Gain * EffectsVolume);
+        if (_voices.TryGetValue(source, out var voice)) SetSoundVolume(voice.Sound, source.Gain * Share(source));
     }
 
     public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var voice) && voice.Playing;
@@ -110,7 +115,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             if (source.IsDestroyed) _ended.Add(source);
             if (!voice.Playing) continue;
             // Positioned voices follow their emitter and the listener as both move.
-            if (source.Emitter != null) SetSoundVolume(voice.Sound, source.Gain * EffectsVolume);
+            if (source.Emitter != null) SetSoundVolume(voice.Sound, source.Gain * Share(source));
             if (IsSoundPlaying(voice.Sound)) continue;
             if (source.Loop) PlaySound(voice.Sound);
             else voice.Playing = false;

@@ -5,8 +5,8 @@ using Sandcrypt.Game.Player;
 namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint, whether only
-/// START starts play, whether every level is played in the dark, the camera's zoom, first-time hints and the mummies'
-/// sight drawn.</summary>
+/// START starts play, whether every level is played in the dark, the camera's zoom, first-time hints, the mummies' sight
+/// drawn and the music's volume.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
@@ -26,7 +26,9 @@ public sealed partial class PauseMenu
         zoom = new MenuItem("Camera zoom", adjust: d => Change(() => _settings.CameraZoom = (_settings.CameraZoom + Math.Sign(d) + 3) % 3));
         var hints = new MenuItem("Hints", adjust: _ => Change(() => _settings.ShowHints = !_settings.ShowHints));
         var sight = new MenuItem("Show sight", adjust: _ => Change(() => _settings.ShowSight = !_settings.ShowSight));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, new("Back", Home) };
+        MenuItem music = null!;
+        music = new MenuItem("Music volume", adjust: d => SetSlider(music, _settings.MusicVolume + d * VolumeStep));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, new("Back", Home) };
         ShowValues(items);
         return items;
     }
@@ -45,7 +47,8 @@ public sealed partial class PauseMenu
     {
         value = MathF.Round(Math.Clamp(value, 0f, 1f) * 100f) / 100f;
         if (ReferenceEquals(item, _settingsPage[0])) _settings.MasterVolume = value;
-        else _settings.EffectsVolume = value;
+        else if (ReferenceEquals(item, _settingsPage[1])) _settings.EffectsVolume = value;
+        else _settings.MusicVolume = value;
         Change(() => { });
     }
 
@@ -70,6 +73,8 @@ public sealed partial class PauseMenu
         items[7].Value = CameraZoom.Name(_settings.CameraZoom);
         items[8].Value = _settings.ShowHints ? "Shown" : "Hidden";
         items[9].Value = _settings.ShowSight ? "On" : "Off";
+        items[10].Slider = _settings.MusicVolume;
+        items[10].Value = Percent(_settings.MusicVolume);
     }
 
     static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";

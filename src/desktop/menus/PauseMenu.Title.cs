@@ -22,6 +22,9 @@ public sealed partial class PauseMenu
     /// <summary>The title menu's entries, top to bottom.</summary>
     public IReadOnlyList<MenuItem> TitleItems => _titleItems;
 
+    /// <summary>Whether a page opened from the title screen is showing.</summary>
+    public bool IsOnTitlePage => IsOpen && _fromTitle;
+
     /// <summary>The entry with the title's focus, or <see cref="PanelFocus"/>.</summary>
     public int TitleFocus { get; private set; } = PanelFocus;
 

@@ -13,6 +13,8 @@ public sealed class GameSettings
 
     public float EffectsVolume { get; set; } = 1f;
 
+    public float MusicVolume { get; set; } = 0.7f;
+
     public bool FullScreen { get; set; }
 
     /// <summary>The window's last size and position in pixels; 0 when never saved.</summary>
@@ -75,6 +77,7 @@ public sealed class GameSettings
     {
         MasterVolume = Volume(MasterVolume);
         EffectsVolume = Volume(EffectsVolume);
+        MusicVolume = Volume(MusicVolume);
         if (!Enum.IsDefined(Controls)) Controls = ControlScheme.Keyboard;
         BestTimes ??= new Dictionary<string, float>();
         CameraZoom = Math.Clamp(CameraZoom, Game.Player.CameraZoom.Near, Game.Player.CameraZoom.Far);

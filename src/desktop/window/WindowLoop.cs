@@ -3,6 +3,7 @@ using Sandcrypt.Desktop.Devices;
 using Sandcrypt.Desktop.Hints;
 using Sandcrypt.Desktop.Menus;
 using Sandcrypt.Desktop.Settings;
+using Sandcrypt.Desktop.Sounds;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Input;
@@ -24,6 +25,7 @@ sealed class WindowLoop
     readonly WinTimer _winTimer;
     readonly MenuDrawer _drawer;
     readonly SightFan _sight;
+    readonly FrontEndSounds _sounds;
     bool _focused;
     bool _inLevel;
 
@@ -38,6 +40,8 @@ sealed class WindowLoop
         _winTimer = new WinTimer(world, play.Settings, play.Store);
         _drawer = new MenuDrawer(session.Font);
         _sight = new SightFan(world, play.Settings);
+        _sounds = new FrontEndSounds(world, play.Settings, () => play.Menu.TitleShown || play.Menu.IsOnTitlePage,
+            source => { if (audio != null) audio.MusicSource = source; });
         _focused = IsWindowFocused();
         _inLevel = world.FindFirst<StartLevelController>() != null;
         world.Scenes.SceneActivated += _ => _inLevel = world.FindFirst<StartLevelController>() != null;
@@ -60,6 +64,7 @@ sealed class WindowLoop
             _winTimer.Watch();
             _play.Hints?.Watch(_play.Menu.IsOpen ? 0f : _world.Time.UnscaledDelta);
             _sight.Draw();
+            _sounds.Tick();
             _audio?.Tick();
             CursorConfinement.Keep(_world.Input.CursorConfined);
             if (!dumped && _world.Time.UnscaledNow + DumpTolerance >= _options.DumpAt)
