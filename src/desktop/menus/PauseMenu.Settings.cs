@@ -6,7 +6,8 @@ namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint, whether only
 /// START starts play, whether every level is played in the dark, the camera's zoom, first-time hints, the mummies' sight
-/// drawn and the music's volume.</summary>
+/// drawn, the music's volume and the
+/// high-contrast look.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
@@ -28,7 +29,8 @@ public sealed partial class PauseMenu
         var sight = new MenuItem("Show sight", adjust: _ => Change(() => _settings.ShowSight = !_settings.ShowSight));
         MenuItem music = null!;
         music = new MenuItem("Music volume", adjust: d => SetSlider(music, _settings.MusicVolume + d * VolumeStep));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, new("Back", Home) };
+        var contrast = new MenuItem("High contrast", adjust: _ => Change(() => _settings.HighContrast = !_settings.HighContrast));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, contrast, new("Back", Home) };
         ShowValues(items);
         return items;
     }
@@ -75,6 +77,7 @@ public sealed partial class PauseMenu
         items[9].Value = _settings.ShowSight ? "On" : "Off";
         items[10].Slider = _settings.MusicVolume;
         items[10].Value = Percent(_settings.MusicVolume);
+        items[11].Value = _settings.HighContrast ? "On" : "Off";
     }
 
     static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";

@@ -19,10 +19,13 @@ public sealed class RendererDrawer
     readonly DrawQueue _queue;
     readonly FigureBuilder _parts = new();
     readonly VertexBatch _figures;
+    readonly HighContrast _contrast;
 
     /// <param name="figures">Where opaque parts of figures go, to be drawn together.</param>
-    public RendererDrawer(PrimitiveMeshes meshes, GpuTextures textures, DrawQueue queue, VertexBatch figures)
+    /// <param name="contrast">The high-contrast look, which recolours figures while it is on.</param>
+    public RendererDrawer(PrimitiveMeshes meshes, GpuTextures textures, DrawQueue queue, VertexBatch figures, HighContrast contrast)
     {
+        _contrast = contrast;
         _meshes = meshes;
         _textures = textures;
         _queue = queue;
@@ -64,7 +67,7 @@ public sealed class RendererDrawer
         float depth = view.Depth(world.Translation);
         foreach (var part in _parts.Parts)
         {
-            var color = part.Color with { A = part.Color.A * alpha };
+            var color = _contrast.Of(renderer.Model, part.Color) with { A = part.Color.A * alpha };
             var local = part.Local * world;
             if (color.A >= 0.999f)
             {

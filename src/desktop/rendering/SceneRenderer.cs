@@ -36,8 +36,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetsRoot)
     {
         _queue = new DrawQueue(_shader);
-        _renderers = new RendererDrawer(_meshes, _textures, _queue, _figureParts);
-        _scenery = new StaticScenery(_meshes);
+        _renderers = new RendererDrawer(_meshes, _textures, _queue, _figureParts, Contrast);
+        _scenery = new StaticScenery(_meshes, Contrast);
         _worldCanvases = new WorldCanvasDrawer(_meshes, _textures, _queue);
         _font = new UIFont(assetsRoot, line => Console.Error.WriteLine($"sandcrypt: {line}"));
         _ui = new UIRenderer(_textures, _font);
@@ -45,6 +45,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether our lighting shader compiled on this machine's OpenGL.</summary>
     public bool ShaderReady => _shader.IsValid;
+
+    /// <summary>The high-contrast look, off until the settings turn it on.</summary>
+    public HighContrast Contrast { get; } = new();
 
     /// <summary>The UI's typeface, for whatever else draws text in the window.</summary>
     public UIFont Font => _font;

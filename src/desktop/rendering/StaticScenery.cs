@@ -21,7 +21,13 @@ public sealed class StaticScenery : IDisposable
     readonly VertexBatch _batch = new();
     long _signature = -1;
 
-    public StaticScenery(PrimitiveMeshes meshes) => _meshes = meshes;
+    readonly HighContrast _contrast;
+
+    public StaticScenery(PrimitiveMeshes meshes, HighContrast contrast)
+    {
+        _meshes = meshes;
+        _contrast = contrast;
+    }
 
     /// <summary>Whether the renderer is baked here instead of drawn on its own each frame.</summary>
     public static bool Takes(MeshRenderer renderer)
@@ -36,7 +42,7 @@ public sealed class StaticScenery : IDisposable
     /// <summary>Rebakes if the scenery changed; <paramref name="still"/> are the frame's enabled renderers this class <see cref="Takes"/>.</summary>
     public void Update(IReadOnlyList<MeshRenderer> still, float clock)
     {
-        long signature = 17;
+        long signature = _contrast.Enabled ? 19 : 17;
         foreach (var renderer in still)
             signature = signature * 31 + RuntimeHelpers.GetHashCode(renderer) + (renderer.SharedMaterial?.Version ?? 0);
         if (signature == _signature) return;
@@ -85,7 +91,8 @@ public sealed class StaticScenery : IDisposable
         }
         _parts.Clear();
         figure.Build(RendererDrawer.PoseOf(renderer, material, clock), _parts);
-        foreach (var part in _parts.Parts) _batch.Add(_meshes.Triangles(part.Shape), part.Local * world, part.Color, Glow(part.Emission));
+        foreach (var part in _parts.Parts)
+            _batch.Add(_meshes.Triangles(part.Shape), part.Local * world, _contrast.Of(renderer.Model, part.Color), Glow(part.Emission));
     }
 
     /// <summary>How strongly a part glows, as a share of its own colour.</summary>

@@ -45,6 +45,9 @@ public sealed class GameSettings
     /// <summary>The hints already shown once, by name.</summary>
     public HashSet<string> ShownHints { get; set; } = new();
 
+    /// <summary>Walls, floor, pits, chests and enemies in flat colours that stay apart for colour-blind eyes.</summary>
+    public bool HighContrast { get; set; }
+
     /// <summary>Each mummy's sight drawn on the floor as the rays it casts.</summary>
     public bool ShowSight { get; set; }
 

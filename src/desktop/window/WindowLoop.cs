@@ -65,6 +65,7 @@ sealed class WindowLoop
             _play.Hints?.Watch(_play.Menu.IsOpen ? 0f : _world.Time.UnscaledDelta);
             _sight.Draw();
             _sounds.Tick();
+            _session.Contrast.Enabled = _play.Settings.HighContrast;
             _audio?.Tick();
             CursorConfinement.Keep(_world.Input.CursorConfined);
             if (!dumped && _world.Time.UnscaledNow + DumpTolerance >= _options.DumpAt)

@@ -57,6 +57,8 @@ public sealed class WindowSession : IDisposable
 
     public UIFont Font => _renderer.Font;
 
+    public HighContrast Contrast => _renderer.Contrast;
+
     /// <summary>Draws the world and then <paramref name="overlay"/>; saves the finished picture as PNG to
     /// <paramref name="screenshotPath"/> when given.</summary>
     public void Render(World world, string? screenshotPath = null, Action? overlay = null)
