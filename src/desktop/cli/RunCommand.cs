@@ -35,7 +35,7 @@ sealed class RunCommand
     public readonly Option<string?> Assets = Checked("--assets", "DIR", "read the level data from DIR instead of the shipped assets",
         text => FileChecks.Folder("--assets", text));
     public readonly Option<string?> Level = Checked("--level", "FILE", "play a maze drawn as text in FILE", text => FileChecks.Readable("--level", text));
-    public readonly Option<string?> Check = Checked("--check", "FILE", "check that the maze drawn as text in FILE can be won, then exit;\neach difficulty is not decided past 10 minutes of game time (or 30 s of real time)",
+    public readonly Option<string?> Check = Checked("--check", "FILE", "check that the maze drawn as text in FILE can be won, then exit;\neach difficulty is not decided past 10 minutes of game time (or 25 s of real time)",
         text => FileChecks.Readable("--check", text));
     public readonly Option<bool> Help = Flag("--help", "print this text", "-h");
     public readonly Option<bool> Version = Flag("--version", "print the version");

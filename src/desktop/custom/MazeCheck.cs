@@ -13,7 +13,7 @@ public static class MazeCheck
     public const float BudgetSeconds = 600f;
 
     /// <summary>Real time per difficulty past which the check gives up undecided, on a maze too large to play quickly.</summary>
-    public static readonly TimeSpan WallBudget = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan WallBudget = TimeSpan.FromSeconds(25);
 
     /// <summary>0 when every difficulty is won, 1 when one is not, <see cref="Program.BadInput"/> for a broken maze.</summary>
     public static int Run(World world, RunOptions options, TextWriter stdout, TextWriter stderr)
