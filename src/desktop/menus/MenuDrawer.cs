@@ -35,8 +35,7 @@ public sealed partial class MenuDrawer(UIFont font)
         DrawRectangleRec(Rect(panel), PanelFill);
         DrawRectangleLinesEx(Rect(panel), 3 * s, Edge);
         float inner = panel.Width - 32 * s;
-        float titleSize = _text.Fit(menu.Title, 38 * s, inner);
-        _text.Centred(menu.Title, panel.X + panel.Width / 2, panel.Y + 14 * s, titleSize, Gold);
+        DrawTitle(menu.Title, panel, inner, s);
         string detail = menu.Items[menu.Focus].Detail;
         if (detail.Length > 0) _text.Centred(detail, panel.X + panel.Width / 2, panel.Y + 60 * s, _text.Fit(detail, 19 * s, inner), Text);
         for (int i = 0; i < menu.Items.Count; i++) DrawItem(menu.Items[i], i == menu.Focus, MenuLayout.Item(i, menu.Items.Count, screen), screen, s);
@@ -94,6 +93,20 @@ public sealed partial class MenuDrawer(UIFont font)
         var knob = new Vector2(track.X + track.Width * value, track.Y + track.Height / 2);
         if (focused) DrawCircleV(knob, 16 * s, FocusText);
         DrawCircleV(knob, 11 * s, focused ? Text : Gold);
+    }
+
+    // A long title (a broken maze's problem) wraps onto more lines at a smaller size, all inside the panel's head.
+    void DrawTitle(string title, RectangleF panel, float inner, float s)
+    {
+        float size = 38 * s;
+        var lines = _text.Wrap(title, size, inner);
+        while (size > 12 * s && (lines.Count > 1 ? lines.Count * size * 1.15f > 72 * s : _text.Width(title, size) > inner))
+        {
+            size -= 1;
+            lines = _text.Wrap(title, size, inner);
+        }
+        float top = panel.Y + (lines.Count > 1 ? 10 * s : 14 * s);
+        for (int i = 0; i < lines.Count; i++) _text.Centred(lines[i], panel.X + panel.Width / 2, top + i * size * 1.15f, size, Gold);
     }
 
     static Rectangle Rect(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);

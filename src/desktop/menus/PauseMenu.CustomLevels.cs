@@ -65,8 +65,8 @@ public sealed partial class PauseMenu
         Focus = focus;
     }
 
-    /// <summary>A title longer than this would run past the panel.</summary>
-    const int MaxTitleLength = 56;
+    /// <summary>Longer than this, even the panel's wrapped title lines would not hold it.</summary>
+    const int MaxTitleLength = 180;
 
     static string Shorten(string title) => title.Length <= MaxTitleLength ? title : title[..(MaxTitleLength - 3)] + "...";
 
