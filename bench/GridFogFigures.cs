@@ -26,6 +26,7 @@ static class GridFogFigures
         report.Figure("grid fog display tick bandwidth", Rate(nameof(GridFogTickBenchmarks.DisplayTick), display), "GB/s", copyRate, "GB/s memory copy, 8 threads");
         GridFogThreadCheckFigures.Write(report);
         GridFogReachFigures.Write(report);
+        GridFogDisplayChainFigures.Write(report);
     }
 
     static double Rate(string benchmark, double seconds) => GridFogBandwidthColumn.BytesMoved(benchmark) / seconds / Giga;

@@ -11,6 +11,7 @@ public static class Program
         else if (args.Length > 0 && args[0] == "report-tilefog-start") TileFogColdStartFigures.Write(new ReportWriter(Console.Out));
         else if (args.Length > 0 && args[0] == TileFogColdStartFigures.ChildMode) TileFogColdStartFigures.Child(args.Contains("--warm-up"));
         else if (args.Length > 0 && args[0] == "report-gridfog") PerfReport.RunGridFog(Console.Out);
+        else if (args.Length > 0 && args[0] == "report-gridfog-display") GridFogDisplayChainFigures.Write(new ReportWriter(Console.Out));
         else if (args.Length > 0 && args[0] == "report-sweep") DifficultySweepFigures.Write(new ReportWriter(Console.Out));
         else if (args.Length > 0 && args[0] == "report-autoplay") AutoplayFigures.Write(new ReportWriter(Console.Out));
         else if (args.Length > 0 && args[0] == "report-window") WindowFigures.Write(new ReportWriter(Console.Out));

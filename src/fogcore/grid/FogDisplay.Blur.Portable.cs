@@ -13,13 +13,7 @@ public static partial class FogDisplay
             var below = source.Slice(Math.Max(y - 1, 0) * n, n);
             var centre = source.Slice(y * n, n);
             var above = source.Slice(Math.Min(y + 1, height - 1) * n, n);
-            var into = destination.Slice(y * n, n);
-            for (int i = 0; i < n; i++)
-            {
-                int left = i >= channels ? i - channels : i, right = i + channels < n ? i + channels : i;
-                int l = Tent(below[left], centre[left], above[left]), m = Tent(below[i], centre[i], above[i]), r = Tent(below[right], centre[right], above[right]);
-                into[i] = (ushort)Tent(l, m, r);
-            }
+            TentRow(below, centre, above, [], destination.Slice(y * n, n), channels);
         }
     }
 
@@ -39,6 +33,22 @@ public static partial class FogDisplay
                 into[i] = (byte)Tent(l, m, r);
             }
         }
+    }
+
+    static void TentRow(ReadOnlySpan<ushort> below, ReadOnlySpan<ushort> centre, ReadOnlySpan<ushort> above, Span<ushort> vertical, Span<ushort> into, int channels)
+    {
+        int n = into.Length;
+        for (int i = 0; i < n; i++)
+        {
+            int left = i >= channels ? i - channels : i, right = i + channels < n ? i + channels : i;
+            int l = Tent(below[left], centre[left], above[left]), m = Tent(below[i], centre[i], above[i]), r = Tent(below[right], centre[right], above[right]);
+            into[i] = (ushort)Tent(l, m, r);
+        }
+    }
+
+    static void KeepHighByte(Span<ushort> values)
+    {
+        for (int i = 0; i < values.Length; i++) values[i] = (ushort)((values[i] & 0xFF00) | values[i] >> 8);
     }
 
     /// <summary>The average of the outer two, averaged with the middle: each halving rounds down, as the vector lanes do.</summary>

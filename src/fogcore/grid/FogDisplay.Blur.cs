@@ -62,6 +62,28 @@ public static partial class FogDisplay
         }
     }
 
+    /// <summary>One row of the tent: down the three rows into <paramref name="vertical"/>, then along it into <paramref name="into"/>.</summary>
+    static void TentRow(ReadOnlySpan<ushort> below, ReadOnlySpan<ushort> centre, ReadOnlySpan<ushort> above, Span<ushort> vertical, Span<ushort> into, int channels)
+    {
+        Tent(below, centre, above, vertical);
+        Across<ushort>(vertical, into, channels);
+    }
+
+    /// <summary>Each value as an 8-bit texture would keep it: its high byte, widened back × 257.</summary>
+    [MethodImpl(Portability.Optimized)]
+    static void KeepHighByte(Span<ushort> values)
+    {
+        int i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var high = new Vector<ushort>(0xFF00);
+            var lanes = MemoryMarshal.Cast<ushort, Vector<ushort>>(values);
+            for (int v = 0; v < lanes.Length; v++) lanes[v] = (lanes[v] & high) | Vector.ShiftRightLogical(lanes[v], 8);
+            i = lanes.Length * Vector<ushort>.Count;
+        }
+        for (; i < values.Length; i++) values[i] = (ushort)((values[i] & 0xFF00) | values[i] >> 8);
+    }
+
     static Vector<T> Average<T>(Vector<T> a, Vector<T> b) where T : unmanaged, IBinaryInteger<T> => (a & b) + ((a ^ b) >>> 1);
 
     static T Average<T>(T a, T b) where T : unmanaged, IBinaryInteger<T> => (a & b) + ((a ^ b) >>> 1);

@@ -27,21 +27,25 @@ public static partial class FogDisplay
         {
             // Each input row widened across serves the two or three output rows that use it.
             Span<int> loaded = [-1, -1, -1];
-            for (int y = firstRow; y < endRow; y++)
-            {
-                int cell = y / UpscaleFactor, k = y % UpscaleFactor;
-                int lower = k < 2 ? Math.Max(cell - 1, 0) : cell;
-                int upper = k < 2 ? cell : Math.Min(cell + 1, height - 1);
-                int upperWeight = k * 2 + (k < 2 ? 5 : -3);
-                var a = Widened(cells, width, channels, lower, block, rowLength, loaded);
-                var b = Widened(cells, width, channels, upper, block, rowLength, loaded);
-                Blend(a, b, 8 - upperWeight, upperWeight, display.Slice(y * rowLength, rowLength));
-            }
+            for (int y = firstRow; y < endRow; y++) UpscaleRow(cells, width, height, channels, y, block, loaded, display.Slice(y * rowLength, rowLength));
         }
         finally
         {
             ArrayPool<ushort>.Shared.Return(block);
         }
+    }
+
+    /// <summary>Display row <paramref name="y"/> into <paramref name="into"/>, from the widened cell rows kept in the
+    /// first three rows of <paramref name="block"/>.</summary>
+    static void UpscaleRow(ReadOnlySpan<byte> cells, int width, int height, int channels, int y, ushort[] block, Span<int> loaded, Span<byte> into)
+    {
+        int cell = y / UpscaleFactor, k = y % UpscaleFactor;
+        int lower = k < 2 ? Math.Max(cell - 1, 0) : cell;
+        int upper = k < 2 ? cell : Math.Min(cell + 1, height - 1);
+        int upperWeight = k * 2 + (k < 2 ? 5 : -3);
+        var a = Widened(cells, width, channels, lower, block, into.Length, loaded);
+        var b = Widened(cells, width, channels, upper, block, into.Length, loaded);
+        Blend(a, b, 8 - upperWeight, upperWeight, into);
     }
 
     static ReadOnlySpan<ushort> Widened(ReadOnlySpan<byte> cells, int width, int channels, int y, ushort[] block, int rowLength, Span<int> loaded)

@@ -85,6 +85,11 @@ public class FogDisplayTests
         { "firstRow", () => FogDisplay.Blur(new byte[4], new byte[4], 2, 2, 1, 2, 1) },
         { "destination", () => FogDisplay.Blur(new ushort[4], new ushort[3], 2, 2, 1, 0, 2) },
         { "texels", () => FogDisplay.Brighten(new byte[4], new uint[5]) },
+        { "cells", () => FogDisplay.UpscaleEaseBlur(new byte[3], 2, 2, 1, new ushort[64], new ushort[64], 0.5f, new ushort[64], 0, 8) },
+        { "eased", () => FogDisplay.UpscaleEaseBlur(new byte[4], 2, 2, 1, new ushort[64], new ushort[63], 0.5f, new ushort[64], 0, 8) },
+        { "firstRow", () => FogDisplay.UpscaleEaseBlur(new byte[4], 2, 2, 1, new ushort[64], new ushort[64], 0.5f, new ushort[64], 0, 9) },
+        { "blurred", () => { var display = new ushort[64]; FogDisplay.UpscaleEaseBlur(new byte[4], 2, 2, 1, display, new ushort[64], 0.5f, display, 0, 8); } },
+        { "discovered", () => FogDisplay.UpscaleEaseRememberingBlur(new byte[4], 2, 2, 1, new byte[16], new ushort[64], new ushort[64], 0.5f, new ushort[64], 0, 8) },
     };
 
     [Theory]
