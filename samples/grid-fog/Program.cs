@@ -185,9 +185,9 @@ static bool CanOpenXDisplay()
     try
     {
         XInitThreads();
-        nint display = XOpenDisplay(0);
-        if (display != 0) XCloseDisplay(display);
-        return display != 0;
+        // The probe's connection stays open for the process's life: were it the display's only client, closing it
+        // would make the X server reset, and the window library's own connection could fail during the reset.
+        return XOpenDisplay(0) != 0;
     }
     catch (DllNotFoundException)
     {
@@ -196,5 +196,4 @@ static bool CanOpenXDisplay()
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XInitThreads();
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
 }

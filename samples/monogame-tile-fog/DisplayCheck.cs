@@ -10,9 +10,9 @@ static class DisplayCheck
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         try
         {
-            nint display = XOpenDisplay(0);
-            if (display != 0) XCloseDisplay(display);
-            return display != 0;
+            // The probe's connection stays open for the process's life: were it the display's only client, closing it
+            // would make the X server reset, and the window library's own connection could fail during the reset.
+            return XOpenDisplay(0) != 0;
         }
         catch (DllNotFoundException)
         {
@@ -22,7 +22,4 @@ static class DisplayCheck
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
     static extern nint XOpenDisplay(nint name);
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
 }

@@ -23,10 +23,9 @@ public static partial class DisplayCheck
         {
             // The window library turns on Xlib's thread support before its first connection; so must this probe.
             XInitThreads();
-            nint display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            // The probe's connection stays open for the process's life: were it the display's only client, closing it
+            // would make the X server reset, and the window library's own connection could fail during the reset.
+            return XOpenDisplay(0) != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -39,7 +38,4 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }
