@@ -13,12 +13,12 @@ public class CustomLevelsMenuTests
 {
     const string Maze = "grid\n#####D###\n#C..#...#\n#.#.#.#.#\n#.#a..b.#\n#.#####.#\n#...T...#\n###.#.###\n#s..P..C#\n#########\nmummy a b\nscarab s\n";
 
-    static (World world, PauseMenu menu, string levels) InLevelOne()
+    static (World world, PauseMenu menu, string levels) InLevelOne(string? assets = null)
     {
         string save = RunFolders.New("custom-menu");
         string levels = Directory.CreateDirectory(CustomLevelFolder.In(save)).FullName;
         ScenesDataHolder.IsExecuteTapToPlayPanelOnLoadedScene = false;
-        var world = WorldFactory.Create(new RunOptions { Headless = true, SaveDir = save, Seed = 1 });
+        var world = WorldFactory.Create(new RunOptions { Headless = true, SaveDir = save, Seed = 1, AssetsDir = assets });
         world.Progress.SetInt(StorageManager.LevelIndexKey, 1);
         world.Progress.SetInt(StorageManager.DifficultyValueKey, 2);
         var menu = PauseMenu.Install(world, new GameSettings());
@@ -102,6 +102,34 @@ public class CustomLevelsMenuTests
         Assert.Equal(0, menu.Focus);
         Assert.Equal(1, world.Scenes.ActiveSceneIndex);
         Assert.Same(campaign, world.Progress);
+    }
+
+    [Fact]
+    public void A_maze_the_scene_loader_refuses_shows_the_problem_and_the_game_goes_on()
+    {
+        // Shipped level data whose pit trap template (which level 1 does not use) is broken: the maze reads well, its
+        // scene cannot be built.
+        string assets = RunFolders.New("custom-menu-assets");
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "assets"), "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(assets, Path.GetRelativePath(Path.Combine(AppContext.BaseDirectory, "assets"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        File.WriteAllText(Path.Combine(assets, "templates", "level", "Trap.json"), "{ \"objects\": [ ");
+        var (world, menu, levels) = InLevelOne(assets);
+        var campaign = world.Progress;
+        File.WriteAllText(Path.Combine(levels, "Crossing.txt"), Maze);
+        menu.Open();
+        Choose(world, menu, PauseMenu.CustomLevelsTitle);
+
+        Choose(world, menu, "Crossing");
+
+        Assert.True(menu.IsOpen);
+        Assert.StartsWith("Crossing: ", menu.Title);
+        Assert.Equal(1, world.Scenes.ActiveSceneIndex);
+        Assert.Same(campaign, world.Progress);
+        Assert.False(menu.CustomLevels.IsPlaying);
     }
 
     [Fact]
