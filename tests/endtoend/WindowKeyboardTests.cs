@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Sandcrypt.EndToEnd.Tests;
 
 /// <summary>Real key presses sent to the window with xdotool move the warrior.</summary>
+[Collection(AloneCollection.Name)]
 public class WindowKeyboardTests
 {
     [WindowFact("xdotool")]

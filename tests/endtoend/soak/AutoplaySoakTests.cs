@@ -4,7 +4,8 @@ namespace Sandcrypt.EndToEnd.Tests.Soak;
 
 /// <summary>Many autoplay attempts in one process: no exception, no error line in the log and no heap growth after warm-up.</summary>
 /// <remarks>The suite plays a small soak over levels 1 to 3; SANDCRYPT_SOAK=full plays 200 attempts over every level and difficulty.
-/// Tests of this assembly run one at a time, so the heap samples see this test alone.</remarks>
+/// It runs alone, after the other tests, so the heap samples see this test only.</remarks>
+[Collection(AloneCollection.Name)]
 public class AutoplaySoakTests(ITestOutputHelper output)
 {
     static readonly bool Full = Environment.GetEnvironmentVariable("SANDCRYPT_SOAK") == "full";
