@@ -1,3 +1,4 @@
+using Sandcrypt.FogCore.Tiles;
 using System.Numerics;
 using Sandcrypt.Fog.Tiles;
 using Sandcrypt.Platform.Core;
@@ -60,7 +61,7 @@ public sealed class TileFogBenchWorld
         }
         Register(effectors);
         Fog.Initialise();
-        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+        Fog.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
     }
 
     public World World { get; }
@@ -77,14 +78,11 @@ public sealed class TileFogBenchWorld
     public void Layout(int layout)
     {
         for (int e = 0; e < _effectors.Length; e++) _effectors[e].Position = _layouts[layout][e];
-        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+        Fog.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
     }
 
-    /// <summary>One search pass on this thread, as the worker runs it.</summary>
-    public void Pass() => Fog.Searcher!.SearchPassOnThisThread(Tiles);
-
-    /// <summary>Hands the changes of the last passes to the stepper, as the next frame does.</summary>
-    public void Deliver() => Fog.ActionRunner!.DeliverChanges();
+    /// <summary>One search pass on this thread, as the worker runs it, its changes handed to the stepper.</summary>
+    public void Pass() => Fog.SearchPassOnThisThread();
 
     /// <summary>Steps one frame of 1/60 s; the wall clock the stepper waits on moves by as much, as it would at 60 frames a second.</summary>
     public void Step()
@@ -102,7 +100,7 @@ public sealed class TileFogBenchWorld
             float heading = e * 2.399963f + (pass / 20) * 1.7f;
             _effectors[e].Position += new Vector3(MathF.Cos(heading), 0, MathF.Sin(heading)) * step;
         }
-        Fog.Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
+        Fog.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe();
     }
 
     /// <summary>Nudges one effector, so the next effector check reports a change.</summary>
@@ -117,8 +115,7 @@ public sealed class TileFogBenchWorld
     {
         for (int i = 0; i < count; i++)
         {
-            Tiles[i].SetState(state);
-            Fog.ActionRunner!.TrackFading(i);
+            Fog.Driver!.SetState(i, (TileState)state);
         }
     }
 }

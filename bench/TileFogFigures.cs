@@ -24,16 +24,8 @@ static class TileFogFigures
     {
         var world = new TileFogBenchWorld(tiles, 1, pool: EffectorCounts[^1]);
         int layout = 0, walked = 0;
-        void Teleport()
-        {
-            world.Deliver();
-            world.Layout(layout ^= 1);
-        }
-        void Walk()
-        {
-            world.Deliver();
-            world.Walk(walked++, WalkStep);
-        }
+        void Teleport() => world.Layout(layout ^= 1);
+        void Walk() => world.Walk(walked++, WalkStep);
         foreach (int effectors in EffectorCounts)
         {
             world.Register(effectors);
@@ -66,7 +58,7 @@ static class TileFogFigures
     {
         var world = new TileFogBenchWorld(tiles, 64, refreshDelay: 0f);
         for (int i = 0; i < 30; i++) world.Step();
-        while (world.Fog.Searcher!.SearcherRunning || world.Fog.ActionRunner!.TaskInProgress) world.Step();
+        while (world.Fog.SearchPending || world.Fog.Driver!.FadingCount > 0) world.Step();
 
         var idle = TileFogSample.Of(world.Step, warmUp: 60, repeats: 301);
         var scalarStep = TileFogSample.Of(() => TileFogScalarSearch.Step(world.Tiles), warmUp: 3, repeats: 21);
@@ -101,7 +93,7 @@ static class TileFogFigures
 
     static void Steps(TileFogBenchWorld world)
     {
-        for (int i = 0; i < StepsPerFade; i++) world.Fog.ActionRunner!.StepOnce();
+        for (int i = 0; i < StepsPerFade; i++) world.Fog.Driver!.Update();
     }
 
     static void ScalarSteps(TileFogBenchWorld world)

@@ -42,7 +42,7 @@ public class TileFogFrameBenchmarks
         {
             _world.Nudge(_frame++);
             _world.Step();
-            if (_world.Fog.Searcher!.SearcherRunning) _framesWithPassRunning++;
+            if (_world.Fog.Driver!.PassRunning) _framesWithPassRunning++;
         }
         _framesStepped += Frames;
     }

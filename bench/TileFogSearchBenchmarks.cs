@@ -23,8 +23,7 @@ public class TileFogSearchBenchmarks
     public void Pass()
     {
         _world.Layout(_layout ^= 1);
-        _world.Fog.Searcher!.SearchPassOnThisThread(_world.Tiles);
-        _world.Fog.ActionRunner!.DeliverChanges();
+        _world.Pass();
     }
 
     [Benchmark(Baseline = true, Description = "TileFog search pass, plain scalar")]

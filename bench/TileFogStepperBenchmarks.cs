@@ -1,3 +1,4 @@
+using Sandcrypt.FogCore.Tiles;
 using BenchmarkDotNet.Attributes;
 using Sandcrypt.Fog.Tiles;
 using static Sandcrypt.Fog.Tiles.FogSystemEnums;
@@ -26,8 +27,7 @@ public class TileFogStepperBenchmarks
     public void Setup()
     {
         _world = new TileFogBenchWorld(Tiles, Effectors);
-        _world.Fog.Searcher!.SearchPassOnThisThread(_world.Tiles);
-        _world.Fog.ActionRunner!.DeliverChanges();
+        _world.Pass();
         _covered = _world.Tiles.Where(t => t.GetState() == FogState.FullTransparent).ToArray();
     }
 
@@ -37,7 +37,7 @@ public class TileFogStepperBenchmarks
         Flip();
         for (int i = 0; i < StepsPerFade; i++)
         {
-            _world.Fog.ActionRunner!.StepOnce();
+            _world.Fog.Driver!.Update();
         }
     }
 
@@ -53,8 +53,7 @@ public class TileFogStepperBenchmarks
     {
         foreach (var tile in _covered)
         {
-            tile.SetState(_next);
-            _world.Fog.ActionRunner!.TrackFading(tile.GetId());
+            _world.Fog.Driver!.SetState(tile.GetId(), (TileState)_next);
         }
         _next = _next == FogState.Darkest ? FogState.FullTransparent : FogState.Darkest;
     }

@@ -5,11 +5,11 @@ using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 
 namespace Sandcrypt.Fog.Tiles;
 
-/// <summary>The one component of a level that owns the tile fog: settings, effectors, tiles and the helpers that drive them.</summary>
+/// <summary>The one component of a level that owns the tile fog: settings, effectors and tiles, searched and faded by the tile fog core's driver.</summary>
 /// <remarks>Created before any other component of its scene batch, so components that reach <see cref="Instance"/> on
 /// their creation find it.</remarks>
 [CreationOrder(-100)]
-public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
+public sealed partial class FogSystem : FogSystemLevelData
 {
     public FogSystemMode CurrentMode;
 
@@ -32,19 +32,11 @@ public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
     /// <summary>The fog tiles; a tile's id is its index here. Filled by <see cref="Initialise"/>.</summary>
     public IReadOnlyList<IFogItem> FogTiles => tiles;
     [NonSerialized] public float NextUpdateDue;
-    [NonSerialized] public FogSystemSearchHelper? Searcher;
-    [NonSerialized] public FogSystemActionHelper? ActionRunner;
     [NonSerialized] public bool FogSystemActive;
     [NonSerialized] public FogSystemEventHooks? EventHooks;
 
-    [NonSerialized] readonly object effectorsLock = new();
     [NonSerialized] bool inert;
     [NonSerialized] readonly List<IFogItem> tiles = new();
-
-    // Bumped when the tile list is rebuilt and when the system is destroyed: a pass started before that is dropped.
-    [NonSerialized] int generation;
-
-    internal int Generation => Volatile.Read(ref generation);
 
     protected override void OnCreate()
     {
@@ -56,8 +48,7 @@ public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
         }
         foreach (var effector in EffectorList) effector.ResetToConstructedState();
         InitialiseSingleton();
-        Searcher = new FogSystemSearchHelper(this) { EffectorsChanged = true };
-        ActionRunner = new FogSystemActionHelper(this);
+        EffectorsChanged = true;
         EventHooks = new FogSystemEventHooks();
         if (_CommonSettings.StartMode == StartModes.Awake) Initialise();
     }
@@ -72,30 +63,27 @@ public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
         if (_CommonSettings.StartMode == StartModes.Enable) Initialise();
     }
 
-    /// <summary>Lets go of <see cref="Instance"/>, so a destroyed system's world is not kept alive, and drops its running pass.</summary>
+    /// <summary>Lets go of <see cref="Instance"/>, so a destroyed system's world is not kept alive, and stops its running search.</summary>
     protected override void OnDestroy()
     {
-        Interlocked.Increment(ref generation);
+        DisposeDriver();
         if (Instance == this) Instance = null;
     }
 
     protected override void OnLateUpdate()
     {
-        Searcher?.CompleteFinishedPass();
         if (!FogSystemActive) return;
-        ActionRunner!.DeliverChanges();
         float now = Time.Now;
         if (now > NextUpdateDue)
         {
-            if (Searcher!.CheckUpdateNescessaryAndUpdatePositionsToThreadSafe())
+            if (CheckUpdateNescessaryAndUpdatePositionsToThreadSafe())
             {
-                if (_CommonSettings.RegrowthMode < FogRegrowthMode.None) Searcher.SearchForFogTilesAsync(FogTiles);
-                else Searcher.SearchAndSetActiveImmediate(FogTiles);
+                if (_CommonSettings.RegrowthMode < FogRegrowthMode.None) RequestSearch();
+                else SearchAndSetActiveImmediate(FogTiles);
             }
             NextUpdateDue = now + _CommonSettings.RefreshDelay;
         }
-        if (_CommonSettings.RegrowthMode != FogRegrowthMode.None && !ActionRunner!.TaskInProgress)
-            ActionRunner.StartOpacityStepperAsync(FogTiles);
+        if (_CommonSettings.RegrowthMode != FogRegrowthMode.None) DriveTiles();
     }
 
     /// <summary>Sets <see cref="Instance"/> to this fog system unless a live one already holds it.</summary>
@@ -108,8 +96,7 @@ public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
 
     /// <summary>Whether <paramref name="position"/> lies under fog: the tile nearest to it is not cleared. Without tiles
     /// nothing is fogged. Main thread.</summary>
-    public bool IsFogged(Vector3 position) =>
-        Searcher?.NearestTile(tiles, position) is { } tile && tile.GetState() != FogState.FullTransparent;
+    public bool IsFogged(Vector3 position) => driver?.IsFogged(position) ?? false;
 
     /// <summary>Builds the tile list from the generated tiles and activates the system.</summary>
     public void Initialise()
@@ -130,19 +117,17 @@ public sealed partial class FogSystem : FogSystemLevelData, ITileEffectorSource
         {
             int id = tiles.Count;
             tiles.Add(CurrentMode > FogSystemMode._2DMapSprite ? new FogItem3D(id, tileObject, this) : new FogItem(id, tileObject, this));
-            ActionRunner!.TrackFading(id);
         }
-        Interlocked.Increment(ref generation);
-        // A pass started before this worked on the old tile list; the next check searches the whole new one.
-        Searcher!.EffectorsChanged = true;
+        CreateDriver();
+        // The next check searches the whole tile list, new tiles included.
+        EffectorsChanged = true;
         FogSystemActive = true;
         EventHooks!.InvokeOnFogSystemStarted();
     }
 
     void RemoveEffectorsWithoutTransform()
     {
-        int removed;
-        lock (effectorsLock) removed = EffectorList.RemoveAll(static e => e.TransformIsNull());
+        int removed = EffectorList.RemoveAll(static e => e.TransformIsNull());
         if (removed > 0) Log.Warning("[FogSystem] A number of effectors had no Transform and have been removed.");
     }
 

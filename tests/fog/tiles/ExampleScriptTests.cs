@@ -50,7 +50,7 @@ public class ExampleScriptTests
         var hiderObject = Hider(configure);
         var tiles = Enumerable.Range(0, 8).Select(i => new Vector3(i * 1000, 0, 0)).ToArray();
         f.AddFogSystem(fog => fog._CommonSettings.StartMode = StartModes.Start, [hiderObject, .. props, TileFogFixture.Canvas2D(tiles)]);
-        f.Step();
+        f.StepUntilSearchIdle();
         return (f, hiderObject.GetComponent<ExampleFogEventHookDeactivateItemUnderFogScript>()!);
     }
 
@@ -66,7 +66,7 @@ public class ExampleScriptTests
         Assert.False(near.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(far.GetComponent<MeshRenderer>()!.Enabled, "beyond 100 units nothing is tracked");
 
-        f.Fog.ActionRunner!.SetStateOfFogItems([f.Fog.FogTiles[7]], FogState.FullTransparent);
+        f.Fog.SetStateOfFogItems([f.Fog.FogTiles[7]], FogState.FullTransparent);
         f.Step();
         Assert.Equal(1, hider.PendingRequests);
         f.World.Run(0.5f, TileFogFixture.Frame);
@@ -81,10 +81,12 @@ public class ExampleScriptTests
         var prop = Prop(new Vector3(3000, 0, 0));
         var (f, hider) = HidingScene(h => h.HideMode = HideModes.GameObject, prop);
         Assert.False(prop.ActiveSelf);
-        var runner = f.Fog.ActionRunner!;
+        var runner = f.Fog;
         runner.SetStateOfFogItems([f.Fog.FogTiles[3]], FogState.FullTransparent);
         f.World.Run(0.6f, TileFogFixture.Frame);
         Assert.True(prop.ActiveSelf);
+        // A change asked for while a search runs waits for its end.
+        f.StepUntilSearchIdle();
         runner.SetStateOfFogItems([f.Fog.FogTiles[3]], FogState.SemiTransparent);
         f.World.Run(0.6f, TileFogFixture.Frame);
         Assert.False(prop.ActiveSelf);
@@ -102,7 +104,7 @@ public class ExampleScriptTests
         Assert.Contains("That tag does not exist.", f.Log.Texts);
         Assert.Empty(hider.objectCollectionMap);
         Assert.True(prop.GetComponent<MeshRenderer>()!.Enabled);
-        f.Fog.ActionRunner!.SetStateOfFogItems([f.Fog.FogTiles[2]], FogState.FullTransparent);
+        f.Fog.SetStateOfFogItems([f.Fog.FogTiles[2]], FogState.FullTransparent);
         f.World.Run(0.6f, TileFogFixture.Frame);
         Assert.Equal(0, hider.PendingRequests);
         Assert.True(prop.GetComponent<MeshRenderer>()!.Enabled);
@@ -123,7 +125,8 @@ public class ExampleScriptTests
         Assert.Empty(f.Log.OfLevel(LogLevel.Error));
         var hider = f.World.FindFirst<ExampleFogEventHookDeactivateItemUnderFogScript>()!;
         Assert.Contains("Object Collection Map has amount: 1", f.Log.Texts);
-        FogSystem.Instance!.ActionRunner!.SetStateOfFogItems([FogSystem.Instance.FogTiles[0]], FogState.FullTransparent);
+        StepUntil.Holds(f.Step, () => !FogSystem.Instance!.SearchPending, "the background search should finish");
+        FogSystem.Instance!.SetStateOfFogItems([FogSystem.Instance.FogTiles[0]], FogState.FullTransparent);
         f.Step();
         Assert.Equal(1, hider.PendingRequests);
     }

@@ -24,7 +24,7 @@ public class FogSystemTests
         Assert.Null(FogSystem.Instance);
         foreach (var fog in new[] { a, b })
         {
-            Assert.Null(fog.Searcher);
+            Assert.Null(fog.Driver);
             Assert.False(fog.FogSystemActive);
             fog.Initialise();
             Assert.Empty(fog.FogTiles);
@@ -173,7 +173,7 @@ public class FogSystemTests
         f.Fog.AddEffector(null, 5);
         f.StepUntilSearchIdle();
         f.Fog.RemoveEffector(f.Effector(Vector3.One));
-        Assert.False(f.Fog.Searcher!.EffectorsChanged);
+        Assert.False(f.Fog.EffectorsChanged);
         f.Fog.RemoveEffector(twice);
         Assert.Equal(200f, Assert.Single(f.Fog.Effectors).sightRange);
         Assert.Equal(new[]

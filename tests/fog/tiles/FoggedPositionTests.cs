@@ -17,7 +17,7 @@ public class FoggedPositionTests
     {
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Regrowing, Vector3.Zero, new Vector3(10, 0, 0));
-        f.Fog.ActionRunner!.SetStateOfFogItems([f.Fog.FogTiles[0]], FogState.FullTransparent);
+        f.Fog.SetStateOfFogItems([f.Fog.FogTiles[0]], FogState.FullTransparent);
         Assert.Equal(fogged, f.Fog.IsFogged(new Vector3(x, 3, 0)));
     }
 
@@ -30,7 +30,7 @@ public class FoggedPositionTests
         var f = new TileFogFixture();
         f.With2DTiles(FogRegrowthMode.Regrowing, positions);
         var tiles = f.Fog.FogTiles;
-        for (int i = 0; i < tiles.Count; i += 2) f.Fog.ActionRunner!.SetStateOfFogItems([tiles[i]], FogState.FullTransparent);
+        for (int i = 0; i < tiles.Count; i += 2) f.Fog.SetStateOfFogItems([tiles[i]], FogState.FullTransparent);
         for (int q = 0; q < 300; q++)
         {
             var point = new Vector3(random.NextSingle() * 500 - 100, random.NextSingle() * 20 - 10, random.NextSingle() * 200 - 60);

@@ -26,7 +26,7 @@ internal static class PacedFrames
     public static void WaitForWorkers(World world)
     {
         var waited = Stopwatch.StartNew();
-        while (world.Jobs.Running > world.MainThread.Pending || FogSystem.Instance?.Searcher?.PassInFlight == true)
+        while (world.Jobs.Running > world.MainThread.Pending || FogSystem.Instance?.Driver?.PassRunning == true)
         {
             if (waited.Elapsed > Patience)
                 throw new TimeoutException($"A background job has not finished after {Patience.TotalSeconds:0} s.");

@@ -22,7 +22,7 @@ public class StateChangeTests
     {
         var (f, tiles, raised) = ThreeTiles();
         tiles[1].SetState(FogState.FullTransparent);
-        f.Fog.ActionRunner!.SetStateOfFogItems([tiles[0], tiles[1], tiles[2], tiles[2]], FogState.FullTransparent);
+        f.Fog.SetStateOfFogItems([tiles[0], tiles[1], tiles[2], tiles[2]], FogState.FullTransparent);
         Assert.Empty(raised);
         f.Step();
         var only = Assert.Single(raised);
@@ -37,7 +37,7 @@ public class StateChangeTests
     public void Changes_of_one_frame_arrive_as_one_batch_per_state_each_tile_with_the_state_it_ended_in()
     {
         var (f, tiles, raised) = ThreeTiles();
-        var runner = f.Fog.ActionRunner!;
+        var runner = f.Fog;
         runner.SetStateOfFogItems([], FogState.SemiTransparent);
         runner.SetStateOfFogItems([tiles[0], tiles[1]], FogState.FullTransparent);
         runner.SetStateOfFogItems([tiles[1], tiles[2]], FogState.SemiTransparent);
@@ -76,24 +76,6 @@ public class StateChangeTests
         f.Steps(3);
         Assert.Equal(accepted ? 0 : 1, f.Log.Count($"A fade speed of {written} is not valid. Please enter a positive value above 0.001."));
         Assert.Equal(accepted, f.Fog.FogSystemActive);
-        Assert.Equal(accepted, f.Fog.ActionRunner!.TaskInProgress);
-    }
-
-    [Fact]
-    public void An_idle_stepper_waits_once_then_ends_and_the_next_frame_starts_another()
-    {
-        var f = new TileFogFixture();
-        f.AddFogSystem(fog => fog._CommonSettings.FadeSpeed = 0.05f, TileFogFixture.Canvas2D(Vector3.Zero));
-        var runner = f.Fog.ActionRunner!;
-        f.Step();
-        Assert.True(runner.TaskInProgress, "the first frame starts a stepper");
-        f.Step();
-        Assert.True(runner.TaskInProgress, "the wall-clock wait has not passed yet");
-        f.WallClock += 0.04;
-        f.Step();
-        Assert.False(runner.TaskInProgress, "no tile needs a change after the wait");
-        f.Step();
-        Assert.True(runner.TaskInProgress, "a new stepper starts after the next frame");
     }
 
     [Fact]

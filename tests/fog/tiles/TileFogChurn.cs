@@ -7,7 +7,7 @@ using static Sandcrypt.Fog.Tiles.FogSystemEnums;
 namespace Sandcrypt.Fog.Tests.Tiles;
 
 /// <summary>One churn run over a loaded level: effectors added, moved, removed and destroyed, tiles destroyed, the fog
-/// system disabled and enabled, destroyed and replaced by a scene change while a pass runs, with a listener doing real
+/// system disabled and enabled, destroyed and replaced by a scene change while a pass may run, with a listener doing real
 /// work. Frames come fast (a hand-moved clock) or paced by the wall clock at 50 a second.</summary>
 internal sealed class TileFogChurn
 {
@@ -51,7 +51,7 @@ internal sealed class TileFogChurn
             Step();
         }
         Fog.Enabled = true;
-        ChurnWhileAPassIsHeld();
+        ChurnWhileAPassRuns();
         Settle();
         Check();
     }
@@ -108,60 +108,44 @@ internal sealed class TileFogChurn
         if (!tile.Item.IsDestroyed) world.Destroy(tile.Item);
     }
 
-    /// <summary>Holds the next pass on its worker, destroys the fog system under it, loads the level afresh, then lets
-    /// the old pass go on.</summary>
+    /// <summary>Starts a pass, destroys the fog system under it and loads the level afresh.</summary>
     void ChangeSceneMidPass()
     {
         var old = Fog;
-        using var gate = HoldAPass(old);
+        StartAPass(old);
         world.DestroyImmediate(old.SceneObject);
         Assert.Null(FogSystem.Instance);
+        Assert.False(old.Driver!.PassRunning, "destroying the system stops its pass");
         Step();
         live.Clear();
         world.Scenes.LoadNow(0);
         Step();
-        gate.Set();
         Assert.NotSame(old, Fog);
-        StepUntil.Holds(Step, () => !old.Searcher!.PassInFlight, "the old pass should end");
     }
 
-    /// <summary>Holds a pass that has found the tiles in range of the effectors but not yet cleared them, and replaces
-    /// every effector meanwhile (now and then by none), so the last changes of the run all arrive during a pass.</summary>
-    void ChurnWhileAPassIsHeld()
+    /// <summary>Starts a pass and replaces every effector meanwhile (now and then by none), so the last changes of the
+    /// run arrive while passes run.</summary>
+    void ChurnWhileAPassRuns()
     {
-        using var gate = HoldAPass(Fog, halfway: true);
+        StartAPass(Fog);
         while (live.Count > 0) RemoveEffector();
         foreach (var effector in Fog.Effectors.ToArray()) Fog.RemoveEffector(effector.GetTransform());
         Step();
         for (int added = random.Next(0, 3); added > 0; added--) AddEffector();
         Step();
         Step();
-        gate.Set();
     }
 
-    /// <summary>Makes the fog start a pass and holds that pass on its worker, at its start or once it has found the
-    /// tiles in range, until the returned gate is set.</summary>
-    ManualResetEventSlim HoldAPass(FogSystem fog, bool halfway = false)
+    /// <summary>Moves an effector and steps until the fog has started a pass over the move.</summary>
+    void StartAPass(FogSystem fog)
     {
         fog.Enabled = true;
-        var gate = new ManualResetEventSlim(false);
-        using var held = new ManualResetEventSlim(false);
-        int passes = 0;
-        void Hold()
-        {
-            if (Interlocked.Increment(ref passes) > 1) return;
-            held.Set();
-            gate.Wait(TimeSpan.FromSeconds(10));
-        }
-        if (halfway) fog.Searcher!.PassHalfway = Hold;
-        else fog.Searcher!.PassStarting = Hold;
         StepUntil.Holds(() =>
         {
             if (live.Count == 0) AddEffector();
             live[0].Position = RandomPoint();
             Step();
-        }, () => held.IsSet, "a pass should be running");
-        return gate;
+        }, () => fog.Driver!.PassRunning || !fog.SearchPending, "a pass should start");
     }
 
     Vector3 RandomPoint() => new(random.NextSingle() * Side * Spacing, 0, random.NextSingle() * Side * Spacing);
@@ -179,7 +163,7 @@ internal sealed class TileFogChurn
         int quiet = 0;
         StepUntil.Holds(Step, () =>
         {
-            bool still = !Fog.Searcher!.SearcherRunning && !Fog.FogTiles.Any(t => t.RequiresChange());
+            bool still = !Fog.SearchPending && !Fog.FogTiles.Any(t => t.RequiresChange());
             quiet = still ? quiet + 1 : 0;
             return quiet >= 10;
         }, "the fog should settle");

@@ -88,7 +88,7 @@ internal sealed class TileFogFixture
 
     /// <summary>Steps until no background search is running, however long a busy machine keeps the worker waiting.</summary>
     public void StepUntilSearchIdle() =>
-        StepUntil.Holds(Step, () => !Fog.Searcher!.SearcherRunning, "the background search should finish");
+        StepUntil.Holds(Step, () => !Fog.SearchPending, "the background search should finish");
 
     public FogState StateOf(int id) => Fog.FogTiles[id].GetState();
 }

@@ -35,7 +35,7 @@ public class TileFogStressTests
         {
             for (int op = random.Next(1, 4); op > 0; op--) Churn(f, random, live);
             f.Step();
-            if (f.Fog.Searcher!.SearcherRunning) busyFrames++;
+            if (f.Fog.Driver!.PassRunning) busyFrames++;
             if (frame % 50 == 0) Thread.Sleep(1);
         }
 
@@ -95,7 +95,7 @@ public class TileFogStressTests
     static void Settle(TileFogFixture f)
     {
         f.StepUntilSearchIdle();
-        f.Fog.Searcher!.EffectorsChanged = true;
+        f.Fog.EffectorsChanged = true;
         f.Step();
         f.StepUntilSearchIdle();
         for (int i = 0; i < 200 && f.Fog.FogTiles.Any(t => t.RequiresChange()); i++) f.Step();

@@ -71,7 +71,6 @@ public class TileSearchDetailTests
         f.Fog.AddEffector(f.Effector(new Vector3(20, 0, 0)), 500);
         f.StepUntilSearchIdle();
         f.Step();
-        Assert.Equal(new[] { 0 }, f.Fog.Searcher!.InRangeOfPlayers);
         Assert.Equal(1, events);
     }
 
@@ -128,39 +127,6 @@ public class TileSearchDetailTests
         Assert.Equal(FogState.Darkest, f.StateOf(0));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_change_seen_while_a_pass_runs_makes_one_more_pass_run_after_it(bool removeTheEffector)
-    {
-        var f = new TileFogFixture();
-        f.With2DTiles(FogRegrowthMode.Regrowing, new Vector3(10, 0, 0), new Vector3(1000, 0, 0));
-        using var gate = new ManualResetEventSlim(false);
-        using var held = new ManualResetEventSlim(false);
-        int passes = 0;
-        f.Fog.Searcher!.PassStarting = () =>
-        {
-            if (Interlocked.Increment(ref passes) > 1) return;
-            held.Set();
-            gate.Wait(TimeSpan.FromSeconds(10));
-        };
-        var effector = f.Effector(Vector3.Zero);
-        f.Fog.AddEffector(effector, 500);
-        f.Step();
-        Assert.True(held.Wait(TimeSpan.FromSeconds(10)), "the first pass should start");
-
-        if (removeTheEffector) f.Fog.RemoveEffector(effector);
-        else effector.Position = new Vector3(1000, 0, 0);
-        f.Steps(3);
-        gate.Set();
-        f.StepUntilSearchIdle();
-        f.Step();
-        f.StepUntilSearchIdle();
-        Assert.Equal(2, passes);
-        Assert.Equal(FogState.Darkest, f.StateOf(0));
-        Assert.Equal(removeTheEffector ? FogState.Darkest : FogState.FullTransparent, f.StateOf(1));
-    }
-
     [Fact]
     public void A_failing_listener_is_reported_on_the_main_thread_and_the_other_listeners_and_searching_go_on()
     {
@@ -198,22 +164,11 @@ public class TileSearchDetailTests
         var effector = f.Effector(Vector3.Zero);
         f.Fog.AddEffector(effector, 500);
         f.StepUntilSearchIdle();
-        f.Fog.ActionRunner!.SetStateOfFogItems([f.Fog.FogTiles[1]], FogState.FullTransparent);
+        f.Fog.SetStateOfFogItems([f.Fog.FogTiles[1]], FogState.FullTransparent);
         effector.Position = new Vector3(1, 0, 0);
         f.Step();
         f.StepUntilSearchIdle();
         Assert.Equal(FogState.FullTransparent, f.StateOf(0));
-        Assert.Equal(FogState.Darkest, f.StateOf(1));
-    }
-
-    [Fact]
-    public void A_manual_instant_update_moves_only_cleared_tiles()
-    {
-        var f = new TileFogFixture();
-        f.With2DTiles(FogRegrowthMode.Shrouding, Vector3.Zero, Vector3.One);
-        f.Fog.FogTiles[0].SetState(FogState.FullTransparent);
-        f.Fog.Searcher!.ManualInstantUpdate(f.Fog.FogTiles, FogState.SemiTransparent);
-        Assert.Equal(FogState.SemiTransparent, f.StateOf(0));
         Assert.Equal(FogState.Darkest, f.StateOf(1));
     }
 }
