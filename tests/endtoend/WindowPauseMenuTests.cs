@@ -3,6 +3,9 @@ using System.Text.Json;
 namespace Sandcrypt.EndToEnd.Tests;
 
 /// <summary>The pause menu in a real window, driven by keys sent with xdotool.</summary>
+/// <remarks>Alone: long key sequences go into pages that open a frame later, and windows drawing beside them make those
+/// frames slow enough to lose a key.</remarks>
+[Collection(AloneCollection.Name)]
 public class WindowPauseMenuTests
 {
     [WindowFact("xdotool")]
