@@ -113,9 +113,8 @@ public sealed class TileFogBenchWorld
     /// <summary>Sends the first <paramref name="count"/> tiles to <paramref name="state"/> and hands them to the stepper, so they fade.</summary>
     public void Fade(int count, FogState state)
     {
-        for (int i = 0; i < count; i++)
-        {
-            Fog.Driver!.SetState(i, (TileState)state);
-        }
+        // A change asked for during a pass waits for its end: wait here, so the next update starts the fade.
+        SpinWait.SpinUntil(() => !Fog.Driver!.PassRunning);
+        for (int i = 0; i < count; i++) Fog.Driver!.SetState(i, (TileState)state);
     }
 }

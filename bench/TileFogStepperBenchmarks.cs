@@ -51,6 +51,7 @@ public class TileFogStepperBenchmarks
     /// <summary>Sends the covered tiles the other way, so the next ten steps are a whole fade.</summary>
     void Flip()
     {
+        SpinWait.SpinUntil(() => !_world.Fog.Driver!.PassRunning);
         foreach (var tile in _covered)
         {
             _world.Fog.Driver!.SetState(tile.GetId(), (TileState)_next);
