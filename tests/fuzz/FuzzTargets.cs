@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text;
 using Sandcrypt.Platform.Core;
 using Sandcrypt.Platform.Data;
@@ -15,25 +14,15 @@ public sealed class FuzzTargets : IDisposable
     public static readonly string[] Names = ["level", "progress", "input", "settings", "besttimes", "png", "maze"];
 
     readonly string _scratch = Path.Combine(Path.GetTempPath(), "sandcrypt-fuzz-" + Guid.NewGuid().ToString("N"));
-    readonly string _root;
-    readonly TypeRegistry _registry;
+    readonly string _assets;
+    SceneSetUp? _scenes;
 
     /// <param name="assets">The shipped assets folder, whose templates, materials and sounds the level input may name.</param>
     public FuzzTargets(string assets)
     {
         Directory.CreateDirectory(_scratch);
-        string root = Path.Combine(_scratch, "assets");
-        foreach (var folder in new[] { "templates", "materials", "animators", "sounds", "sprites" })
-            CopyFolder(Path.Combine(assets, folder), Path.Combine(root, folder));
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "index.json"), """{ "scenes": [ { "name": "Fuzz", "file": "Fuzz" } ] }""");
-        SceneFile = Path.Combine(root, "scenes", "Fuzz.json");
-        File.WriteAllText(SceneFile, """{ "objects": [] }""");
-        _root = root;
-        _registry = TypeRegistry.Of(typeof(World).Assembly, Assembly.Load("Sandcrypt.Game"), Assembly.Load("Sandcrypt.Fog"));
+        _assets = assets;
     }
-
-    string SceneFile { get; }
 
     public void Run(string target, byte[] data)
     {
@@ -79,8 +68,9 @@ public sealed class FuzzTargets : IDisposable
     // take other paths the second time, and the fuzzer's coverage unstable.
     void Build(byte[] scene)
     {
-        File.WriteAllBytes(SceneFile, scene);
-        var scenes = new JsonSceneLibrary(new AssetLibrary(_root, _registry));
+        _scenes ??= SceneSetUp.In(_assets, Path.Combine(_scratch, "assets"));
+        File.WriteAllBytes(_scenes.SceneFile, scene);
+        var scenes = new JsonSceneLibrary(new AssetLibrary(_scenes.Root, _scenes.Registry));
         var preparation = scenes.Prepare(0, new World());
         while (!preparation.IsFinished) preparation.Step();
     }
@@ -130,17 +120,6 @@ public sealed class FuzzTargets : IDisposable
         }
         catch (IOException)
         {
-        }
-    }
-
-    static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from)) return;
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
         }
     }
 }
