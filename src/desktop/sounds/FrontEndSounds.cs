@@ -8,13 +8,12 @@ using Sandcrypt.Platform.Physics;
 
 namespace Sandcrypt.Desktop.Sounds;
 
-/// <summary>Music and the cues that tell what happened: the menu loop on the title screen, the play loop in a level,
-/// a sound of being caught and one of the exit door opening.</summary>
-/// <remarks>The sources live on an object of each scene, made when it opens; being caught is heard from the loss's
-/// log line, which names the cause.</remarks>
-public sealed class FrontEndSounds : ILogSink
+/// <summary>Music and the cue of the exit door opening: the menu loop on the title screen, the play loop in a level.</summary>
+/// <remarks>The sources live on an object of each scene, made when it opens. Being caught sounds through the level's
+/// audio registry, as the loss plays it.</remarks>
+public sealed class FrontEndSounds
 {
-    public const string MenuMusic = "MenuMusic", PlayMusic = "PlayMusic", Caught = "Caught", DoorOpen = "DoorOpen";
+    public const string MenuMusic = "MenuMusic", PlayMusic = "PlayMusic", DoorOpen = "DoorOpen";
 
     /// <summary>Music sits under the effects at full music volume.</summary>
     const float MusicLevel = 0.5f;
@@ -28,7 +27,6 @@ public sealed class FrontEndSounds : ILogSink
     AudioSource? _cue;
     string? _playing;
     bool _doorWasOpen;
-    volatile bool _caught;
 
     /// <param name="onTitle">Whether the title screen or a page over it is up.</param>
     /// <param name="musicMade">Told of each new music source, before it first plays.</param>
@@ -39,16 +37,10 @@ public sealed class FrontEndSounds : ILogSink
         _onTitle = onTitle;
         _musicMade = musicMade;
         world.Scenes.SceneActivated += _ => OnSceneActivated();
-        world.Log.AddSink(this);
     }
 
     /// <summary>The music loop on now, or null.</summary>
     public string? Playing => _playing;
-
-    public void Write(in LogEntry entry)
-    {
-        if (entry.Text.StartsWith("Lost: Caught", StringComparison.Ordinal)) _caught = true;
-    }
 
     /// <summary>Once a frame after the world's step: picks the loop for the screen and plays cues that are due.</summary>
     public void Tick()
@@ -60,11 +52,6 @@ public sealed class FrontEndSounds : ILogSink
         bool doorOpen = _world.FindFirst<ExitDoor>()?.GetComponent<BoxCollider>() is { IsTrigger: true };
         if (doorOpen && !_doorWasOpen) Cue(DoorOpen);
         _doorWasOpen = doorOpen;
-        if (_caught)
-        {
-            _caught = false;
-            Cue(Caught);
-        }
     }
 
     void OnSceneActivated()

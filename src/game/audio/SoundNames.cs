@@ -18,9 +18,12 @@ public static class SoundNames
     public const string Popup = "Popup";
     public const string LevelCompleted = "LevelCompleted";
 
+    /// <summary>The warrior caught by an enemy; a sound of its own, apart from the win panel's.</summary>
+    public const string Caught = "Caught";
+
     public static IReadOnlyList<string> All { get; } = new[]
     {
         WarriorMove, MummyMove, ScarabMove, ScarabWakeup, CameraZooming, ChestTaked, FogDiffusion,
-        CountdownTimer, ButtonStart, ButtonOK, TrapFall, TrapAppears, Popup, LevelCompleted,
+        CountdownTimer, ButtonStart, ButtonOK, TrapFall, TrapAppears, Popup, LevelCompleted, Caught,
     };
 }

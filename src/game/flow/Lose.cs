@@ -22,19 +22,20 @@ public sealed class Lose : Component
     public void RestartLevel() => StartSequence(WaitRestartLevel());
 
     /// <summary>Loses the level for that cause: logs and shows why, then reloads; a second loss meanwhile adds nothing.</summary>
-    public void LoseBy(LossCause cause) => Show(Reason(cause));
+    public void LoseBy(LossCause cause) => Show(Reason(cause), cause != LossCause.Fall);
 
     /// <summary>The warrior was caught by an enemy of <paramref name="kind"/>, e.g. "mummy".</summary>
-    public void CaughtBy(string kind) => Show($"Caught by {(kind.Length > 0 && "aeiou".Contains(kind[0]) ? "an" : "a")} {kind}");
+    public void CaughtBy(string kind) => Show($"Caught by {(kind.Length > 0 && "aeiou".Contains(kind[0]) ? "an" : "a")} {kind}", true);
 
-    void Show(string reason)
+    // A catch has its own sound; a fall has already sounded the trap.
+    void Show(string reason, bool caught)
     {
         if (_isShowingReason) return;
         _isShowingReason = true;
         Log.Message($"Lost: {reason}");
         if (_reasonLabel != null) _reasonLabel.Text = reason;
         _reasonPanel?.SetActive(true);
-        World.FindFirst<AudioManager>()?.Play(SoundNames.Popup);
+        if (caught) World.FindFirst<AudioManager>()?.Play(SoundNames.Caught);
         StartSequence(WaitRestartLevel());
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Sandcrypt.Desktop.Sounds;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Platform.Audio;
 using Sandcrypt.Platform.Data;
 
@@ -8,7 +9,7 @@ namespace Sandcrypt.Desktop.Tests.Sounds;
 /// <summary>The shipped music loops and cues: lengths, seamless loops, and each new sound unlike every older one.</summary>
 public class FrontEndSoundAssetTests
 {
-    static readonly string[] NewSounds = { FrontEndSounds.Caught, FrontEndSounds.DoorOpen, FrontEndSounds.MenuMusic, FrontEndSounds.PlayMusic };
+    static readonly string[] NewSounds = { SoundNames.Caught, FrontEndSounds.DoorOpen, FrontEndSounds.MenuMusic, FrontEndSounds.PlayMusic };
 
     /// <summary>Loudness-free spectra closer than this sound alike.</summary>
     const double DistinctDb = 3;
@@ -50,7 +51,7 @@ public class FrontEndSoundAssetTests
     [Fact]
     public void The_spectral_distance_finds_a_sound_like_itself_when_only_its_loudness_changes()
     {
-        var clip = Clip(FrontEndSounds.Caught);
+        var clip = Clip(SoundNames.Caught);
         var quieter = clip.Samples.Select(s => (short)(s / 3)).ToArray();
 
         Assert.InRange(SoundSpectrum.Distance(SoundSpectrum.Of(clip.Samples, clip.SampleRate), SoundSpectrum.Of(quieter, clip.SampleRate)), 0, 0.5);

@@ -2,6 +2,7 @@ using Sandcrypt.Desktop.Cli;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Desktop.Sounds;
 using Sandcrypt.Desktop.Tests.Custom;
+using Sandcrypt.Game.Audio;
 using Sandcrypt.Game.Chests;
 using Sandcrypt.Game.Flow;
 using Sandcrypt.Platform.Audio;
@@ -14,7 +15,7 @@ namespace Sandcrypt.Desktop.Tests.Sounds;
 public class FrontEndSoundsTests
 {
     [Fact]
-    public void The_title_plays_the_menu_loop_a_level_the_play_loop_and_the_door_and_a_catch_get_their_cues()
+    public void The_title_plays_the_menu_loop_a_level_the_play_loop_and_the_door_gets_its_cue_and_a_catch_sounds_caught_only()
     {
         var world = WorldFactory.Create(new RunOptions { Headless = true, SaveDir = RunFolders.New("sounds"), Seed = 1 });
         var log = new CaptureLogSink();
@@ -37,11 +38,15 @@ public class FrontEndSoundsTests
 
         world.FindFirst<ExitDoor>()!.Open();
         sounds.Tick();
-        world.Log.Message("Lost: Caught by a mummy");
+        world.FindFirst<Lose>()!.LoseBy(LossCause.Mummy);
         sounds.Tick();
         sounds.Tick();
 
         var cues = log.Entries.Select(e => e.Text).Where(t => t.StartsWith("Sound: ")).ToList();
-        Assert.Equal(new[] { "Sound: DoorOpen", "Sound: Caught" }, cues);
+        Assert.Equal(new[] { "Sound: DoorOpen" }, cues);
+        // The level's registry sounds the catch, once, and not with the win panel's sound.
+        var registry = world.FindFirst<AudioManager>()!;
+        Assert.True(registry.IsPlaying(SoundNames.Caught) && !registry.IsPlaying(SoundNames.Popup),
+            "a catch plays Caught and not Popup");
     }
 }

@@ -27,18 +27,20 @@ public class LoseReasonTests
     }
 
     [Theory]
-    [InlineData(LossCause.Mummy, "Caught by a mummy")]
-    [InlineData(LossCause.Scarab, "Caught by a scarab")]
-    [InlineData(LossCause.Fall, "You fell into a pit")]
-    public void A_loss_shows_and_sounds_its_cause_for_a_second_before_the_reload(LossCause cause, string reason)
+    [InlineData(LossCause.Mummy, "Caught by a mummy", "Caught")]
+    [InlineData(LossCause.Scarab, "Caught by a scarab", "Caught")]
+    [InlineData(LossCause.Fall, "You fell into a pit", null)]
+    public void A_loss_shows_and_sounds_its_cause_for_a_second_before_the_reload(LossCause cause, string reason, string? sound)
     {
         var rig = Open();
+        int before = rig.Audio.Events.Count;
         rig.Level.Lose.LoseBy(cause);
 
         Assert.Contains($"Lost: {reason}", rig.Run.Log.Texts);
         Assert.True(rig.Panel.ActiveSelf);
         Assert.Equal(reason, rig.Label.Text);
-        Assert.Contains("play Popup", rig.Audio.Events);
+        // A catch has a sound of its own; the win panel's is never heard on a loss; a fall has sounded its trap already.
+        Assert.Equal(sound == null ? Array.Empty<string>() : new[] { "play " + sound }, rig.Audio.Events.Skip(before).Where(e => e.StartsWith("play ")));
         rig.Run.Run(0.95f);
         Assert.Same(rig.Level, rig.Run.Level);
         Assert.True(rig.Run.RunUntil(() => rig.Run.Level != rig.Level, 0.1f), "the reload comes once the reason has been up a second");
