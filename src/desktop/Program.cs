@@ -107,12 +107,14 @@ public static class Program
         var settings = store.Load();
         DarkLevels.Of(world).EveryLevel = settings.EveryLevelDark;
         // The menu sees each frame's input first, so while it is open play sees none.
-        var menu = options.Headless ? null : PauseMenu.Install(world, settings);
+        var bindings = new KeyBindings(settings);
+        var menu = options.Headless ? null : PauseMenu.Install(world, settings, bindings);
         if (menu != null) menu.Maps = new LevelMaps(WorldFactory.AssetsRoot(options));
         var hints = menu == null ? null : FirstHints.Install(world, settings, () => store.Save(settings));
         // The built-in player steers with the keyboard axes, as a desktop player does.
-        var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls);
-        ButtonKeys.Install(world);
+        var controls = ControlSchemeSwitch.Install(world, options.Autoplay ? ControlScheme.Keyboard : options.Controls ?? settings.Controls, bindings);
+        ButtonKeys.Install(world, bindings);
+        WalkKeys.Install(world, bindings);
         PrepareRun(world, options);
         if (options.CheckFile != null) return MazeCheck.Run(world, options, stdout, stderr);
         if (options.Headless && options.Autoplay && options.LevelFile == null) return AutoplaySweep.Run(world, options, stdout);

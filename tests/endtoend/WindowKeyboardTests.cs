@@ -37,4 +37,43 @@ public class WindowKeyboardTests
         float x = position[0].GetSingle(), z = position[2].GetSingle();
         Assert.True(z < -6.5f, string.Create(CultureInfo.InvariantCulture, $"the warrior starts at z = -6 and the right arrow moves him along -z; he is at ({x}, {z})"));
     }
+
+    [WindowFact("xdotool")]
+    public void A_key_rebound_on_the_settings_keys_page_walks_the_warrior_and_is_saved()
+    {
+        var (code, output, error) = WindowRunner.Run("""
+            dotnet "$GAME" --scene render-sample --dump-at 12 --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
+            game=$!
+            window=""
+            for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
+            xdotool windowfocus "$window"
+            sleep 1
+            # Settings, then the keys page at its foot, then Walk right; L is the new key.
+            xdotool key --delay 150 Escape Down Down Return
+            for i in $(seq 1 12); do xdotool key --delay 100 Down; done
+            xdotool key --delay 150 Return Down Down Down Return l Escape Escape Escape
+            sleep 0.5
+            xdotool keydown l
+            sleep 1.5
+            xdotool keyup l
+            for i in $(seq 1 300); do grep -q '"id":"warrior"' out.txt && break; sleep 0.1; done
+            xdotool key Escape
+            sleep 0.5
+            xdotool key --delay 150 Up Return Down Return
+            wait "$game"
+            echo "exit $?"
+            cat out.txt
+            echo "settings $(tr -d ' \n' < "$WORK/settings.json")"
+            cat err.txt >&2
+            """);
+
+        Assert.True(code == 0, $"the script failed:\n{output}\n{error}");
+        Assert.Contains("exit 0", output);
+        Assert.Contains("\"KeyBindings\":{\"WalkRight\":\"L\"}", output);
+        var line = output.Split('\n').FirstOrDefault(l => l.Contains("\"id\":\"warrior\""));
+        Assert.True(line != null, $"the dump should list the warrior:\n{output}\n{error}");
+        var position = JsonDocument.Parse(line!).RootElement.GetProperty("position");
+        float x = position[0].GetSingle(), z = position[2].GetSingle();
+        Assert.True(z < -6.5f, string.Create(CultureInfo.InvariantCulture, $"L walks right once bound, along -z from z = -6; he is at ({x}, {z})"));
+    }
 }

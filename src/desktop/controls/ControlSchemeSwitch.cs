@@ -6,19 +6,20 @@ using Sandcrypt.Platform.Input;
 namespace Sandcrypt.Desktop.Controls;
 
 /// <summary>Puts every level's warrior on the chosen controls: the keyboard (and gamepad) axes or the on-screen joystick.</summary>
-/// <remarks>The joystick is shown only while it is the device. Tab switches between the two during play.</remarks>
+/// <remarks>The joystick is shown only while it is the device. The control scheme key (Tab unless rebound) switches
+/// between the two during play.</remarks>
 public sealed class ControlSchemeSwitch : IInputTranslator
 {
-    public const Key ToggleKey = Key.Tab;
-
     readonly World _world;
+    readonly KeyBindings _bindings;
     readonly List<InputController> _controllers = new();
     ControlScheme _scheme;
     bool _toggleHeld;
 
-    ControlSchemeSwitch(World world, ControlScheme scheme)
+    ControlSchemeSwitch(World world, ControlScheme scheme, KeyBindings bindings)
     {
         _world = world;
+        _bindings = bindings;
         _scheme = scheme;
         world.Scenes.SceneActivated += _ => Apply();
     }
@@ -26,19 +27,19 @@ public sealed class ControlSchemeSwitch : IInputTranslator
     public ControlScheme Scheme => _scheme;
 
     /// <summary>Applies <paramref name="scheme"/> to each scene as it starts, and listens for the switch key.</summary>
-    public static ControlSchemeSwitch Install(World world, ControlScheme scheme)
+    public static ControlSchemeSwitch Install(World world, ControlScheme scheme, KeyBindings? bindings = null)
     {
-        var controls = new ControlSchemeSwitch(world, scheme);
+        var controls = new ControlSchemeSwitch(world, scheme, bindings ?? new KeyBindings(new Settings.GameSettings()));
         world.Input.AddTranslator(controls);
         return controls;
     }
 
-    /// <summary>Raised when Tab switches the scheme.</summary>
+    /// <summary>Raised when the key switches the scheme.</summary>
     public event Action<ControlScheme>? Switched;
 
     public void Translate(InputFrame frame, Time time)
     {
-        bool held = frame.Keys.Contains(ToggleKey);
+        bool held = frame.Keys.Contains(_bindings[KeyAction.ControlScheme]);
         if (held && !_toggleHeld)
         {
             Use(_scheme == ControlScheme.Keyboard ? ControlScheme.Joystick : ControlScheme.Keyboard);

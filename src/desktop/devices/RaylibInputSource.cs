@@ -7,7 +7,8 @@ using static Raylib_cs.Raylib;
 
 namespace Sandcrypt.Desktop.Devices;
 
-/// <summary>Keyboard, mouse and the first gamepad as the engine's input: arrows, WASD and the left stick steer; left mouse,
+/// <summary>Keyboard, mouse and the first gamepad as the engine's input: arrows and the left stick steer (the walking
+/// keys are bound in <see cref="WalkKeys"/>); left mouse,
 /// left ctrl and the gamepad's A are "Fire1"; the wheel is "Mouse ScrollWheel"; the mouse is also touch 0.
 /// The gamepad's A, B and Start are also the menu buttons, its d-pad the arrow keys.
 /// Screen positions have their origin at the bottom left, y up.</summary>
@@ -58,8 +59,8 @@ public sealed class RaylibInputSource : IInputSource
 
     static void ReadAxes(InputFrame frame)
     {
-        float horizontal = Pressed(KeyboardKey.Right, KeyboardKey.D) - Pressed(KeyboardKey.Left, KeyboardKey.A);
-        float vertical = Pressed(KeyboardKey.Up, KeyboardKey.W) - Pressed(KeyboardKey.Down, KeyboardKey.S);
+        float horizontal = Pressed(KeyboardKey.Right) - Pressed(KeyboardKey.Left);
+        float vertical = Pressed(KeyboardKey.Up) - Pressed(KeyboardKey.Down);
         frame.MergeAxis(InputSystem.Horizontal, horizontal);
         frame.MergeAxis(InputSystem.Vertical, vertical);
         if (!IsGamepadAvailable(0)) return;
@@ -102,7 +103,7 @@ public sealed class RaylibInputSource : IInputSource
         return position != _lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
     }
 
-    static float Pressed(KeyboardKey a, KeyboardKey b) => IsKeyDown(a) || IsKeyDown(b) ? 1f : 0f;
+    static float Pressed(KeyboardKey key) => IsKeyDown(key) ? 1f : 0f;
 
     static float PadPressed(GamepadButton button) => IsGamepadButtonDown(0, button) ? 1f : 0f;
 

@@ -3,8 +3,9 @@ using Sandcrypt.Platform.Input;
 
 namespace Sandcrypt.Desktop.Menus;
 
-/// <summary>The menu's keys and buttons as this frame's fresh presses: keyboard, gamepad and mouse alike.</summary>
-public sealed class MenuKeys
+/// <summary>The menu's keys and buttons as this frame's fresh presses: keyboard, gamepad and mouse alike. The arrows and
+/// the bound walking keys move the focus; Enter, Space and Esc are fixed.</summary>
+public sealed class MenuKeys(KeyBindings bindings)
 {
     [Flags]
     public enum Press
@@ -40,14 +41,14 @@ public sealed class MenuKeys
         bool alt = keys.Contains(Key.LeftAlt) || keys.Contains(Key.RightAlt);
         if (keys.Contains(Key.Escape) || frame.Buttons.Contains(PadButtons.Cancel)) now |= Press.Back;
         if (keys.Contains(Key.Escape) || frame.Buttons.Contains(PadButtons.Pause)) now |= Press.Pause;
-        if (keys.Contains(Key.Up) || keys.Contains(Key.W) || Axis(frame, InputSystem.Vertical) > 0.5f) now |= Press.Up;
-        if (keys.Contains(Key.Down) || keys.Contains(Key.S) || Axis(frame, InputSystem.Vertical) < -0.5f) now |= Press.Down;
-        if (keys.Contains(Key.Left) || keys.Contains(Key.A) || Axis(frame, InputSystem.Horizontal) < -0.5f) now |= Press.Left;
-        if (keys.Contains(Key.Right) || keys.Contains(Key.D) || Axis(frame, InputSystem.Horizontal) > 0.5f) now |= Press.Right;
+        if (keys.Contains(Key.Up) || keys.Contains(bindings[KeyAction.WalkUp]) || Axis(frame, InputSystem.Vertical) > 0.5f) now |= Press.Up;
+        if (keys.Contains(Key.Down) || keys.Contains(bindings[KeyAction.WalkDown]) || Axis(frame, InputSystem.Vertical) < -0.5f) now |= Press.Down;
+        if (keys.Contains(Key.Left) || keys.Contains(bindings[KeyAction.WalkLeft]) || Axis(frame, InputSystem.Horizontal) < -0.5f) now |= Press.Left;
+        if (keys.Contains(Key.Right) || keys.Contains(bindings[KeyAction.WalkRight]) || Axis(frame, InputSystem.Horizontal) > 0.5f) now |= Press.Right;
         if (!alt && (keys.Contains(Key.Enter) || keys.Contains(Key.Space) || frame.Buttons.Contains(PadButtons.Submit))) now |= Press.Confirm;
         bool shift = keys.Contains(Key.LeftShift) || keys.Contains(Key.RightShift);
         if (keys.Contains(Key.Tab)) now |= shift ? Press.Previous : Press.Next;
-        if (keys.Contains(Key.R)) now |= Press.Restart;
+        if (keys.Contains(bindings[KeyAction.Restart])) now |= Press.Restart;
         if (frame.PointerDown) now |= Press.Pointer;
         Pressed = now & ~_held;
         _held = now;

@@ -6,8 +6,7 @@ namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint, whether only
 /// START starts play, whether every level is played in the dark, the camera's zoom, first-time hints, the mummies' sight
-/// drawn, the music's volume and the
-/// high-contrast look.</summary>
+/// drawn, the music's volume, the high-contrast look and the keys page.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
@@ -30,7 +29,7 @@ public sealed partial class PauseMenu
         MenuItem music = null!;
         music = new MenuItem("Music volume", adjust: d => SetSlider(music, _settings.MusicVolume + d * VolumeStep));
         var contrast = new MenuItem("High contrast", adjust: _ => Change(() => _settings.HighContrast = !_settings.HighContrast));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, contrast, new("Back", Home) };
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, contrast, new(KeysTitle, OpenKeys), new("Back", Home) };
         ShowValues(items);
         return items;
     }

@@ -1,3 +1,4 @@
+using Sandcrypt.Desktop.Controls;
 using Sandcrypt.Desktop.Custom;
 using Sandcrypt.Desktop.Settings;
 using Sandcrypt.Game.Flow;
@@ -13,7 +14,7 @@ public sealed partial class PauseMenu : IInputTranslator
 {
     readonly World _world;
     readonly GameSettings _settings;
-    readonly MenuKeys _keys = new();
+    readonly MenuKeys _keys;
     readonly List<MenuItem> _main;
     readonly List<MenuItem> _confirm;
     readonly List<MenuItem> _settingsPage;
@@ -21,10 +22,12 @@ public sealed partial class PauseMenu : IInputTranslator
     System.Numerics.Vector2 _lastPointer;
     MenuKeys.Press _consumed;
 
-    PauseMenu(World world, GameSettings settings)
+    PauseMenu(World world, GameSettings settings, KeyBindings bindings)
     {
         _world = world;
         _settings = settings;
+        Bindings = bindings;
+        _keys = new MenuKeys(bindings);
         _main = new List<MenuItem>
         {
             new("Resume", Resume), new("Restart level", RestartLevel), new("Settings", OpenSettings),
@@ -49,6 +52,9 @@ public sealed partial class PauseMenu : IInputTranslator
     /// <summary>Set by the window; null until then and in tests.</summary>
     public IMenuHost? Host { get; set; }
 
+    /// <summary>The keys of the rebindable actions, edited on the settings page.</summary>
+    public KeyBindings Bindings { get; }
+
     public bool IsOpen { get; private set; }
 
     public bool QuitRequested { get; private set; }
@@ -61,9 +67,9 @@ public sealed partial class PauseMenu : IInputTranslator
     public int Focus { get; private set; }
 
     /// <summary>Creates the menu and makes it the first to see each frame's input.</summary>
-    public static PauseMenu Install(World world, GameSettings settings)
+    public static PauseMenu Install(World world, GameSettings settings, KeyBindings? bindings = null)
     {
-        var menu = new PauseMenu(world, settings);
+        var menu = new PauseMenu(world, settings, bindings ?? new KeyBindings(settings));
         world.Input.AddTranslator(menu);
         return menu;
     }
@@ -72,6 +78,14 @@ public sealed partial class PauseMenu : IInputTranslator
     {
         _keys.Read(frame);
         StripConsumed(frame);
+        if (IsOpen && _capturing != null)
+        {
+            Capture(frame);
+            RememberKeys(frame);
+            Consume(frame);
+            return;
+        }
+        RememberKeys(frame);
         WatchTitle();
         if (!IsOpen)
         {
@@ -219,6 +233,7 @@ public sealed partial class PauseMenu : IInputTranslator
     void Back()
     {
         if (ReferenceEquals(Items, _main)) Resume();
+        else if (ReferenceEquals(Items, _keysPage)) OpenSettings();
         else Home();
     }
 
@@ -263,9 +278,10 @@ public sealed partial class PauseMenu : IInputTranslator
     }
 
     // Play sees nothing of what the menu took; full-screen keys still reach the window.
-    static void Swallow(InputFrame frame)
+    void Swallow(InputFrame frame)
     {
-        bool fullScreen = frame.Keys.Contains(Key.F11);
+        var fullScreenKey = Bindings[KeyAction.FullScreen];
+        bool fullScreen = frame.Keys.Contains(fullScreenKey);
         frame.Axes.Clear();
         frame.Buttons.Clear();
         frame.Keys.Clear();
@@ -273,6 +289,6 @@ public sealed partial class PauseMenu : IInputTranslator
         frame.Clicks.Clear();
         frame.PointerDown = false;
         frame.Scroll = 0;
-        if (fullScreen) frame.Keys.Add(Key.F11);
+        if (fullScreen) frame.Keys.Add(fullScreenKey);
     }
 }

@@ -51,6 +51,12 @@ public sealed class GameSettings
     /// <summary>Each mummy's sight drawn on the floor as the rays it casts.</summary>
     public bool ShowSight { get; set; }
 
+    /// <summary>Keys of the rebindable actions that differ from their defaults, by action name.</summary>
+    public Dictionary<string, string> KeyBindings { get; set; } = new();
+
+    /// <summary>Size of the text and panels: 0 small, 1 normal (the default), 2 large.</summary>
+    public int UiScale { get; set; } = 1;
+
     /// <summary>Whether the player picked the difficulty in the menu (so a raised one does not mean the levels were all won).</summary>
     public bool DifficultyChosen { get; set; }
 
@@ -85,6 +91,8 @@ public sealed class GameSettings
         BestTimes ??= new Dictionary<string, float>();
         CameraZoom = Math.Clamp(CameraZoom, Game.Player.CameraZoom.Near, Game.Player.CameraZoom.Far);
         ShownHints ??= new HashSet<string>();
+        KeyBindings ??= new Dictionary<string, string>();
+        UiScale = Math.Clamp(UiScale, 0, 2);
         ShownHints.RemoveWhere(name => !Enum.TryParse<Hints.HintKind>(name, out _) || int.TryParse(name, out _));
     }
 

@@ -119,10 +119,11 @@ sealed class WindowLoop
         }
     }
 
-    // Toggles full screen on F11 or Alt+Enter.
-    static void HandleWindowKeys(InputSystem input)
+    // Toggles full screen on the full screen key (F11 unless rebound) or Alt+Enter.
+    void HandleWindowKeys(InputSystem input)
     {
+        var key = _play.Menu.Bindings[Controls.KeyAction.FullScreen];
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) WindowSession.ToggleFullScreen();
+        if (input.GetKeyDown(key) || (alt && input.GetKeyDown(Key.Enter))) WindowSession.ToggleFullScreen();
     }
 }
