@@ -23,4 +23,17 @@ public class AutoplaySweepTests
                 Assert.StartsWith($"autoplay: scene {scene} difficulty {difficulty} won in ", won[scene - 1]);
         }
     }
+
+    [Fact]
+    public void Without_a_difficulty_the_saved_one_is_played_and_kept()
+    {
+        string saveDir = GameProcess.NewFolder("sweep-saved-difficulty");
+        GameProcess.WriteProgress(saveDir, levelIndex: 5, difficulty: 2);
+
+        var run = GameProcess.RunHeadless("--autoplay", "--from-scene", "1", "--levels", "1", "--save-dir", saveDir);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}:\n{run.Output}\n{run.Error}");
+        Assert.Contains(run.Lines, l => l.StartsWith("autoplay: scene 1 difficulty 2 won in ", StringComparison.Ordinal));
+        Assert.Equal(2, GameProcess.ReadProgress(saveDir)["DifficultyValue"]);
+    }
 }

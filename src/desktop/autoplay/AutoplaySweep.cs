@@ -8,13 +8,15 @@ namespace Sandcrypt.Desktop.Autoplay;
 /// <summary>Plays levels headless with the built-in player from the start-up scene on, one report line per level.</summary>
 public static class AutoplaySweep
 {
-    /// <summary>Stores the first level and difficulty, starts the start-up scene and plays; non-zero when a level is lost for good.</summary>
+    /// <summary>Stores the first level (and the difficulty, when one is given), starts the start-up scene and plays; non-zero
+    /// when a level is lost for good.</summary>
     public static int Run(World world, RunOptions options, TextWriter stdout)
     {
         int from = options.FromScene ?? 1;
         int levels = options.Levels ?? 1;
         world.Progress.SetInt(StorageManager.LevelIndexKey, from);
-        world.Progress.SetInt(StorageManager.DifficultyValueKey, options.Difficulty ?? 0);
+        // Without --difficulty the campaign's saved difficulty is played, not reset.
+        if (options.Difficulty is { } chosen) world.Progress.SetInt(StorageManager.DifficultyValueKey, chosen);
         world.Input.AddSource(new AutoPilot(world));
         var attempts = new LevelAttempts(world, options.Delta);
         world.Scenes.LoadNow(0);
