@@ -24,6 +24,8 @@ public static class Palette
     public static readonly Color Gold = new(1.00f, 0.80f, 0.25f);
     public static readonly Color Shell = new(0.10f, 0.22f, 0.20f);
     public static readonly Color Pit = new(0.05f, 0.035f, 0.025f);
+    // A closed pit's slab is cool slate, so a trap never reads as floor or chest among the warm browns.
+    public static readonly Color TrapSlab = new(0.30f, 0.42f, 0.66f);
     public static readonly Color Flame = new(1.00f, 0.62f, 0.20f);
     public static readonly Color EyeGlow = new(0.30f, 1.00f, 0.55f);
     public static readonly Color Fog = new(0.55f, 0.50f, 0.45f, 0.9f);

@@ -56,6 +56,7 @@ public sealed partial class CameraController : Component
     // After the warrior has moved this frame, so the frame holds him where he is drawn.
     protected override void OnLateUpdate()
     {
+        if (!isFollow) FitPreview();
         if (!isFollow || _heldForFall) return;
         FitZoom();
         Lead(player.Position);
