@@ -48,10 +48,8 @@ public class WindowKeyboardTests
             for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
             xdotool windowfocus "$window"
             sleep 1
-            # Settings, then the keys page at its foot, then Walk right; L is the new key.
-            xdotool key --delay 150 Escape Down Down Return
-            for i in $(seq 1 12); do xdotool key --delay 100 Down; done
-            xdotool key --delay 150 Return Down Down Down Return l Escape Escape Escape
+            # Settings, then the keys page just above Back (up from the top wraps round), then Walk right; L is the new key.
+            xdotool key --delay 150 Escape Down Down Return Up Up Return Down Down Down Return l Escape Escape Escape
             sleep 0.5
             xdotool keydown l
             sleep 1.5

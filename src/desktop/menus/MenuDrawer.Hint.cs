@@ -18,9 +18,9 @@ public sealed partial class MenuDrawer
     static readonly Color Fan = new(255, 215, 70, 150);
 
     /// <summary>Where the hint panel sits in a window of this size.</summary>
-    public static RectangleF HintBox(Vector2 screen)
+    public static RectangleF HintBox(Vector2 screen, float ui = 1f)
     {
-        float s = MenuLayout.Scale(screen);
+        float s = MenuLayout.Scale(screen, ui);
         float width = MathF.Min(screen.X - 24 * s, 620 * s), height = 118 * s;
         return new RectangleF((screen.X - width) / 2, screen.Y - height - 52 * s, width, height);
     }
@@ -28,8 +28,8 @@ public sealed partial class MenuDrawer
     public void DrawHint(Hint hint, int width, int height)
     {
         var screen = new Vector2(width, height);
-        float s = MenuLayout.Scale(screen);
-        var box = HintBox(screen);
+        float s = MenuLayout.Scale(screen, Ui);
+        var box = HintBox(screen, Ui);
         DrawRectangleRec(Rect(box), HintFill);
         DrawRectangleLinesEx(Rect(box), 2 * s, Edge);
         float picture = box.Height - 24 * s;

@@ -15,7 +15,7 @@ public sealed partial class MenuDrawer
     public void DrawTitle(PauseMenu menu, int width, int height)
     {
         var screen = new Vector2(width, height);
-        float s = MenuLayout.Scale(screen);
+        float s = MenuLayout.Scale(screen, Ui);
         float nameSize = _text.Fit(GameName, 72 * s, width * 0.9f);
         float nameY = MathF.Max(54 * s, height * 0.16f);
         _text.Centred(GameName, width / 2f + 3 * s, nameY + 3 * s, nameSize, new Color(40, 26, 14, 160));
@@ -24,7 +24,7 @@ public sealed partial class MenuDrawer
         var items = menu.TitleItems;
         for (int i = 0; i < items.Count; i++)
         {
-            var box = MenuLayout.TitleItem(i, items.Count, screen);
+            var box = MenuLayout.TitleItem(i, items.Count, screen, Ui);
             bool focused = i == menu.TitleFocus;
             DrawRectangleRec(Rect(box), focused ? Gold : EntryFill);
             DrawRectangleLinesEx(Rect(box), 2 * s, Edge);

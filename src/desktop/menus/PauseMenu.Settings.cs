@@ -6,7 +6,7 @@ namespace Sandcrypt.Desktop.Menus;
 
 /// <summary>The settings page: volumes as sliders, full screen, the control scheme, the controls hint, whether only
 /// START starts play, whether every level is played in the dark, the camera's zoom, first-time hints, the mummies' sight
-/// drawn, the music's volume, the high-contrast look and the keys page.</summary>
+/// drawn, the music's volume, the high-contrast look, the UI scale and the keys page.</summary>
 public sealed partial class PauseMenu
 {
     const float VolumeStep = 0.1f;
@@ -29,7 +29,9 @@ public sealed partial class PauseMenu
         MenuItem music = null!;
         music = new MenuItem("Music volume", adjust: d => SetSlider(music, _settings.MusicVolume + d * VolumeStep));
         var contrast = new MenuItem("High contrast", adjust: _ => Change(() => _settings.HighContrast = !_settings.HighContrast));
-        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, contrast, new(KeysTitle, OpenKeys), new("Back", Home) };
+        // Three steps round and round, as the zoom.
+        var ui = new MenuItem("UI scale", adjust: d => Change(() => _settings.UiScale = (_settings.UiScale + Math.Sign(d) + 3) % 3));
+        var items = new List<MenuItem> { master, effects, fullScreen, controls, hint, onlyOnStart, dark, zoom, hints, sight, music, contrast, ui, new(KeysTitle, OpenKeys), new("Back", Home) };
         ShowValues(items);
         return items;
     }
@@ -40,6 +42,9 @@ public sealed partial class PauseMenu
         ShowValues(_settingsPage);
         Show(_settingsPage, "Settings");
     }
+
+    /// <summary>The UI scale factor the menus are laid out with.</summary>
+    public float UiFactor => MenuLayout.UiFactor(_settings.UiScale);
 
     /// <summary>The settings this menu edits.</summary>
     public Settings.GameSettings Settings => _settings;
@@ -77,6 +82,7 @@ public sealed partial class PauseMenu
         items[10].Slider = _settings.MusicVolume;
         items[10].Value = Percent(_settings.MusicVolume);
         items[11].Value = _settings.HighContrast ? "On" : "Off";
+        items[12].Value = MenuLayout.UiName(_settings.UiScale);
     }
 
     static string Percent(float value) => ((int)MathF.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + " %";

@@ -93,12 +93,12 @@ public sealed partial class PauseMenu
         var screen = _world.Input.ScreenSize;
         if (frame.Pointer != _lastPointer)
         {
-            int hovered = MenuLayout.TitleItemAt(frame.Pointer, count, screen);
+            int hovered = MenuLayout.TitleItemAt(frame.Pointer, count, screen, UiFactor);
             if (hovered >= 0) TitleFocus = hovered;
         }
         if (_keys.Has(MenuKeys.Press.Pointer))
         {
-            int index = MenuLayout.TitleItemAt(frame.Pointer, count, screen);
+            int index = MenuLayout.TitleItemAt(frame.Pointer, count, screen, UiFactor);
             if (index < 0) return false;
             TitleFocus = index;
             _titleItems[index].Activate?.Invoke();

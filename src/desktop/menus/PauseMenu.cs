@@ -220,7 +220,7 @@ public sealed partial class PauseMenu : IInputTranslator
     int ItemAt(System.Numerics.Vector2 pointer)
     {
         var screen = _world.Input.ScreenSize;
-        return IsLevelGrid ? LevelGridLayout.ItemAt(pointer, Items.Count - 1, screen) : MenuLayout.ItemAt(pointer, Items.Count, screen);
+        return IsLevelGrid ? LevelGridLayout.ItemAt(pointer, Items.Count - 1, screen) : MenuLayout.ItemAt(pointer, Items.Count, screen, UiFactor);
     }
 
     void Hover(System.Numerics.Vector2 pointer)
@@ -251,7 +251,7 @@ public sealed partial class PauseMenu : IInputTranslator
         if (index < 0) return;
         Focus = index;
         var item = Items[index];
-        if (item.Slider != null) SetSlider(item, MenuLayout.SliderValueAt(frame.Pointer, screen, index, Items.Count));
+        if (item.Slider != null) SetSlider(item, MenuLayout.SliderValueAt(frame.Pointer, screen, index, Items.Count, UiFactor));
         else Choose(item);
     }
 

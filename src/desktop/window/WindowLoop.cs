@@ -109,12 +109,13 @@ sealed class WindowLoop
     void DrawOverlay()
     {
         int width = GetScreenWidth(), height = GetScreenHeight();
+        _drawer.Ui = _play.Menu.UiFactor;
         if (_play.Menu.IsOpen) _drawer.Draw(_play.Menu, width, height);
         else if (_play.Menu.TitleShown) _drawer.DrawTitle(_play.Menu, width, height);
         else if (_winTimer.HasResult) _drawer.DrawBanner(_winTimer.Text, width, height);
         else
         {
-            if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) _drawer.DrawHint(width, height);
+            if (_play.Settings.ShowControlsHint && _inLevel && GameState.CurrentState == State.Play) _drawer.DrawHint(_play.Menu.Bindings, width, height);
             if (_play.Hints?.Showing is { } hint) _drawer.DrawHint(hint, width, height);
         }
     }

@@ -82,4 +82,14 @@ public class KeyBindingsTests
 
         Assert.Equal(Key.F8, new KeyBindings(new SettingsStore(dir, new Log()).Load())[KeyAction.FullScreen]);
     }
+
+    [Fact]
+    public void The_controls_hint_names_the_keys_as_bound()
+    {
+        var bindings = new KeyBindings(new GameSettings());
+        Assert.Equal("Arrows/WASD move   Esc menu   R restart   Tab joystick   M sound", Sandcrypt.Desktop.Menus.MenuDrawer.HintText(bindings));
+        Assert.Null(bindings.Bind(KeyAction.WalkUp, Key.I));
+        Assert.Null(bindings.Bind(KeyAction.Sound, Key.Alpha5));
+        Assert.Equal("Arrows/IASD move   Esc menu   R restart   Tab joystick   5 sound", Sandcrypt.Desktop.Menus.MenuDrawer.HintText(bindings));
+    }
 }
