@@ -31,7 +31,7 @@ string? screenshot = Option("--screenshot");
 int frames = int.TryParse(Option("--frames"), out int n) ? n : int.MaxValue;
 
 // Without a display the window library crashes in InitWindow: say so in one line instead.
-if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !CanOpenXDisplay())
+if (!Sandcrypt.Samples.DisplayCheck.CanOpenWindow())
 {
     Console.Error.WriteLine("no display: run under a desktop session, or use xvfb-run");
     Environment.Exit(1);
@@ -96,23 +96,4 @@ string? Option(string name)
 {
     int at = Array.IndexOf(args, name);
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-}
-
-static bool CanOpenXDisplay()
-{
-    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-    try
-    {
-        XInitThreads();
-        // The probe's connection stays open for the process's life: were it the display's only client, closing it
-        // would make the X server reset, and the window library's own connection could fail during the reset.
-        return XOpenDisplay(0) != 0;
-    }
-    catch (DllNotFoundException)
-    {
-        return false;
-    }
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XInitThreads();
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
 }
