@@ -74,4 +74,37 @@ public class WindowKeyboardTests
         float x = position[0].GetSingle(), z = position[2].GetSingle();
         Assert.True(z < -6.5f, string.Create(CultureInfo.InvariantCulture, $"L walks right once bound, along -z from z = -6; he is at ({x}, {z})"));
     }
+
+    /// <summary>From a saved Near, minus twice zooms out to Far and a wheel turn up comes one step nearer: the middle step
+    /// saved shows that both reached the camera (nothing would leave Near, minus alone Far, the wheel alone Near).</summary>
+    [WindowFact("xdotool")]
+    public void Minus_and_the_mouse_wheel_step_the_camera_zoom_and_it_is_saved()
+    {
+        var (code, output, error) = WindowRunner.Run("""
+            echo '{"CameraZoom":0}' > "$WORK/settings.json"
+            dotnet "$GAME" --scene render-sample --frames 100000 --save-dir "$WORK" > out.txt 2> err.txt &
+            game=$!
+            window=""
+            for i in $(seq 1 300); do window=$(xdotool search --name Sandcrypt | head -1); [ -n "$window" ] && break; sleep 0.1; done
+            xdotool windowfocus "$window"
+            sleep 1
+            xdotool key --delay 200 minus minus
+            eval $(xdotool getwindowgeometry --shell "$window")
+            xdotool mousemove --window "$window" $((WIDTH / 2)) $((HEIGHT / 2))
+            sleep 0.3
+            xdotool click 4
+            sleep 0.5
+            xdotool key Escape
+            sleep 0.5
+            xdotool key --delay 150 Up Return Down Return
+            wait "$game"
+            echo "exit $?"
+            echo "settings $(tr -d ' \n' < "$WORK/settings.json")"
+            cat err.txt >&2
+            """);
+
+        Assert.True(code == 0, $"the script failed:\n{output}\n{error}");
+        Assert.Contains("exit 0", output);
+        Assert.Contains("\"CameraZoom\":1", output);
+    }
 }
